@@ -31,6 +31,7 @@ public static class Engine
         World = new World();
         SceneManager.Reset(keepSceneRegistry);
         Time.Reset();
+        QualitySettings.Reset();
         fixedAccumulator = 0f;
         ExceptionCount = 0;
         FrameStepped = null;
