@@ -11,6 +11,7 @@ public sealed class LaunchOptions
         Prefs,
         Bench,
         Help,
+        ImageCheck,
     }
 
     public Mode Command { get; private set; } = Mode.Play;
@@ -61,6 +62,12 @@ public sealed class LaunchOptions
         {
             options.Command = Mode.Prefs;
             start = 1;
+        }
+        else if (args.Count == 2 && args[0] == "image-check")
+        {
+            options.Command = Mode.ImageCheck;
+            options.ScreenshotFile = args[1];
+            return options;
         }
         else if (args.Count > 0 && args[0] == "bench")
         {

@@ -19,6 +19,12 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Command == LaunchOptions.Mode.ImageCheck)
+        {
+            bool picture = ScreenshotCheck.LooksLikeAPicture(options.ScreenshotFile!, out var description);
+            Console.WriteLine($"drovella: {description}");
+            return picture ? 0 : 1;
+        }
         DataFolder.Use(options.DataDirectory);
         EngineLog.Verbose = options.Verbose;
 
