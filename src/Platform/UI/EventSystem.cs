@@ -307,15 +307,23 @@ public sealed class EventSystem : EngineSystem
 
     private void ProcessTyping()
     {
+        var source = TextSource ?? DefaultTextSource;
         var field = FocusedField;
-        if (field == null) return;
-        if (field.IsDestroyed || !field.IsActiveAndEnabled)
+        if (field != null && (field.IsDestroyed || !field.IsActiveAndEnabled))
         {
             SetFocus(null);
+            field = null;
+        }
+        if (source == null) return;
+        if (field == null)
+        {
+            // Typing with no field focused goes nowhere; it must not pour into the next field focused.
+            while (source.GetCharPressed() != 0)
+            {
+            }
+            for (var key = TextEditKey.Backspace; key <= TextEditKey.Escape; key++) source.IsKeyPressed(key);
             return;
         }
-        var source = TextSource ?? DefaultTextSource;
-        if (source == null) return;
         if (!field.ProcessTyping(source)) SetFocus(null);
     }
 

@@ -14,6 +14,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool Interactable { get; set; } = true;
 
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+
     /// <summary>The graphic tinted by state; the object's own graphic unless set.</summary>
     public Graphic? TargetGraphic
     {

@@ -91,6 +91,7 @@ public static class UiFactory
         {
             var text = CreateText("Label", root.Transform, label, fontSize, TextAnchor.MiddleLeft, labelColour ?? Color.White);
             text.RectTransform.Stretch(72f, 0f, 0f, 0f);
+            text.RaycastTarget = true; // tapping the label flips the toggle too
         }
         var toggle = root.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = background;
