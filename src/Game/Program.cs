@@ -1,6 +1,8 @@
 using Drovella.Game.Scenes;
 using Drovella.Platform;
+using Drovella.Game.Profile;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Stores;
 
 namespace Drovella.Game;
 
@@ -27,6 +29,31 @@ public static class Program
         }
         DataFolder.Use(options.DataDirectory);
         EngineLog.Verbose = options.Verbose;
+
+        if (!SaveFolderLock.TryAcquire(DataFolder.Path, out var saveLock, out var lockFailure))
+        {
+            Console.Error.WriteLine($"drovella: {lockFailure}");
+            return 1;
+        }
+        using (saveLock)
+        {
+            PlainPrefs.Open(DataFolder.Path);
+            try
+            {
+                return Run(options);
+            }
+            finally
+            {
+                PlainPrefs.Close();
+                EngineLog.Close();
+            }
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        if (options.Command == LaunchOptions.Mode.Prefs)
+            return PrefsCommand.Run(options.PrefsArguments, Console.Out, Console.Error);
 
         GameScenes.RegisterAll();
         string scene = options.Scene ?? GameScenes.StartScene;
