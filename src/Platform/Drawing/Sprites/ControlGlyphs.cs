@@ -134,10 +134,11 @@ internal static class ControlGlyphs
     public static void ParkingSensor(PixelPainter painter)
     {
         // A car seen from above, nose up, with the sensor's waves behind it.
-        var body = new RoundedRectangle(36f, 12f, 28f, 44f, 10f);
-        painter.Fill(body, White);
-        painter.Erase(new RoundedRectangle(40.5f, 22f, 19f, 9f, 3f));
-        painter.Erase(new RoundedRectangle(40.5f, 42f, 19f, 7f, 3f));
+        var body = new RoundedRectangle(35f, 8f, 30f, 48f, 11f);
+        var mirrors = new Capsule(30.5f, 25f, 69.5f, 25f, 4.5f);
+        painter.Fill(body.Union(mirrors), White);
+        painter.Erase(new Polygon((39.5f, 21f), (60.5f, 21f), (58f, 30f), (42f, 30f)).Inflate(1.2f));
+        painter.Erase(new Polygon((42f, 44f), (58f, 44f), (60f, 49.5f), (40f, 49.5f)).Inflate(1.2f));
         painter.Fill(new Arc(50f, 52f, 15f, 6f, 140f, 220f, ArcEnds.Round), White);
         painter.Fill(new Arc(50f, 52f, 25f, 6f, 143f, 217f, ArcEnds.Round), White);
         painter.Fill(new Arc(50f, 52f, 35f, 6f, 146f, 214f, ArcEnds.Round), White);

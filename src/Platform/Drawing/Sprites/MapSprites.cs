@@ -30,7 +30,15 @@ internal static class MapSprites
 
     public static void Pin(PixelPainter painter)
     {
-        var drop = new Circle(50f, 38f, 25f).Union(new Polygon((30.5f, 53f), (69.5f, 53f), (50f, 88f)).Inflate(1.5f));
+        // The point's sides are tangent to the head, so the outline runs on without a kink; the inner
+        // triangle is made for a head 2 units smaller, then grown by 2 to round the tip.
+        const float headX = 50f, headY = 38f, headRadius = 25f, rounding = 2f, tipY = 86f;
+        float inner = headRadius - rounding;
+        float tangentTurn = MathF.Acos(inner / (tipY - headY)) * (180f / MathF.PI);
+        var left = Geometry.PointAt(headX, headY, inner, 180f + tangentTurn);
+        var right = Geometry.PointAt(headX, headY, inner, 180f - tangentTurn);
+        var point = new Polygon(left, right, (headX, tipY)).Inflate(rounding);
+        var drop = new Circle(headX, headY, headRadius).Union(point);
         painter.Shadow(new Ellipse(50f, 90f, 12f, 3.5f), 2f, 0f, 0f, new Rgba(0f, 0f, 0f, 0.35f));
         painter.Shadow(drop, 2f, 0f, 1.5f, SpritePalette.Shadow);
         painter.Fill(drop, new LinearGradient(0f, 13f, 0f, 90f,
