@@ -20,6 +20,8 @@ public sealed class SceneHarness : IDisposable
         RandomSource.Seed = seed;
         Stores.SecurePrefs.Reset();
         Stores.PlainPrefs.Open(DataFolder);
+        Audio.AudioOutput.UseSilent();
+        Audio.AudioSettings.Reset();
         Engine.RethrowExceptions = true;
     }
 
