@@ -22,9 +22,7 @@ public sealed class InputState
     private readonly bool[] keyRepeated = new bool[KeyNames.Count];
     private readonly bool[] mousePrevious = new bool[DeviceNames.MouseButtonCount];
     private readonly bool[] gamepadPrevious = new bool[DeviceNames.GamepadButtonCount];
-    private List<Touch> touches = new(10);
-    private List<Touch> touchesBuilding = new(10);
-    private readonly List<Pointer> pointers = new(11);
+    private readonly PointerTracker pointers = new();
     private AxisState[] axisStates = [];
     private int bindingsVersion = -1;
     private InputBindings? axesBuiltFor;
@@ -77,8 +75,8 @@ public sealed class InputState
         hasPrevious = true;
 
         UpdateKeyRepeat();
-        UpdateTouches();
-        UpdatePointers();
+        int left = (int)MouseButton.Left;
+        pointers.Update(frame, mouseScreenDelta, mouseReferenceDelta, mousePrevious[left]);
         UpdateAxes();
         Accelerometer.Update(this, FrameTime);
     }
@@ -92,9 +90,7 @@ public sealed class InputState
         Array.Clear(keyRepeated);
         Array.Clear(mousePrevious);
         Array.Clear(gamepadPrevious);
-        touches.Clear();
-        touchesBuilding.Clear();
-        pointers.Clear();
+        pointers.Reset();
         Array.Clear(axisStates);
         Accelerometer.Reset();
         mouseScreenDelta = Vector2.Zero;
@@ -162,27 +158,15 @@ public sealed class InputState
     // ---- touches and pointers
 
     /// <summary>Touches the device reports, plus those that lifted this frame (phase Ended). Empty for a mouse.</summary>
-    public int TouchCount => touches.Count;
+    public int TouchCount => pointers.TouchCount;
 
-    public Touch GetTouch(int index) =>
-        (uint)index < (uint)touches.Count ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public Touch GetTouch(int index) => pointers.GetTouch(index);
 
-    public int PointerCount => pointers.Count;
+    public int PointerCount => pointers.PointerCount;
 
-    public Pointer GetPointer(int index) =>
-        (uint)index < (uint)pointers.Count ? pointers[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public Pointer GetPointer(int index) => pointers.GetPointer(index);
 
-    public bool TryGetPointer(int fingerId, out Pointer pointer)
-    {
-        for (int i = 0; i < pointers.Count; i++)
-        {
-            if (pointers[i].FingerId != fingerId) continue;
-            pointer = pointers[i];
-            return true;
-        }
-        pointer = default;
-        return false;
-    }
+    public bool TryGetPointer(int fingerId, out Pointer pointer) => pointers.TryGetPointer(fingerId, out pointer);
 
     // ---- text
 
@@ -251,7 +235,7 @@ public sealed class InputState
         }
     }
 
-    private static Vector2 Finite(Vector2 value) =>
+    internal static Vector2 Finite(Vector2 value) =>
         new(float.IsFinite(value.X) ? value.X : 0f, float.IsFinite(value.Y) ? value.Y : 0f);
 
     private void UpdateKeyRepeat()
@@ -272,69 +256,6 @@ public sealed class InputState
             int repeatsBefore = before < KeyRepeatDelay ? -1 : (int)((before - KeyRepeatDelay) / KeyRepeatInterval);
             int repeatsAfter = (int)((after - KeyRepeatDelay) / KeyRepeatInterval);
             keyRepeated[i] = repeatsAfter > repeatsBefore;
-        }
-    }
-
-    private void UpdateTouches()
-    {
-        var building = touchesBuilding;
-        building.Clear();
-        var reported = frame.Touches;
-        for (int i = 0; i < reported.Count; i++)
-        {
-            var point = reported[i];
-            if (IndexOf(building, point.FingerId) >= 0) continue; // a device listing a finger twice
-            var screen = Finite(point.ScreenPosition);
-            var reference = Finite(point.ReferencePosition);
-            int previous = IndexOf(touches, point.FingerId);
-            if (previous >= 0 && touches[previous].Phase != TouchPhase.Ended)
-            {
-                var last = touches[previous];
-                var screenDelta = screen - last.Position;
-                var referenceDelta = reference - last.ReferencePosition;
-                var phase = screenDelta == Vector2.Zero && referenceDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-                building.Add(new Touch(point.FingerId, screen, screenDelta, reference, referenceDelta, phase));
-            }
-            else
-            {
-                building.Add(new Touch(point.FingerId, screen, Vector2.Zero, reference, Vector2.Zero, TouchPhase.Began));
-            }
-        }
-        for (int i = 0; i < touches.Count; i++)
-        {
-            var last = touches[i];
-            if (last.Phase == TouchPhase.Ended || IndexOf(building, last.FingerId) >= 0) continue;
-            building.Add(last with { DeltaPosition = Vector2.Zero, ReferenceDelta = Vector2.Zero, Phase = TouchPhase.Ended });
-        }
-        touchesBuilding = touches;
-        touches = building;
-    }
-
-    private static int IndexOf(List<Touch> list, int fingerId)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].FingerId == fingerId) return i;
-        }
-        return -1;
-    }
-
-    private void UpdatePointers()
-    {
-        pointers.Clear();
-        bool touchIsFingerZero = IndexOf(touches, 0) >= 0;
-        if (!touchIsFingerZero)
-        {
-            int left = (int)MouseButton.Left;
-            bool down = frame.MouseButtons[left];
-            pointers.Add(new Pointer(0, frame.MouseReferencePosition, mouseReferenceDelta, frame.MouseScreenPosition, mouseScreenDelta,
-                down, down && !mousePrevious[left], !down && mousePrevious[left], IsMouse: true));
-        }
-        for (int i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            pointers.Add(new Pointer(touch.FingerId, touch.ReferencePosition, touch.ReferenceDelta, touch.Position, touch.DeltaPosition,
-                touch.Phase != TouchPhase.Ended, touch.Phase == TouchPhase.Began, touch.Phase == TouchPhase.Ended, IsMouse: false));
         }
     }
 

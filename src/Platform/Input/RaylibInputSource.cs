@@ -32,6 +32,15 @@ public sealed class RaylibInputSource : IInputSource
 
         var keys = frame.Keys;
         for (int i = 1; i < keys.Length; i++) keys[i] = Raylib.IsKeyDown(RaylibKeyMap.ToRaylib((Key)i));
+        // A key pressed and released between two frames is only in raylib's queue of presses: report it held
+        // for this frame so the tap is not lost (it reads released on the next).
+        for (int i = 0; i < 32; i++)
+        {
+            int pressed = (int)Raylib.GetKeyPressed();
+            if (pressed == 0) break;
+            var key = RaylibKeyMap.FromRaylib(pressed);
+            if (key != Key.None) keys[(int)key] = true;
+        }
 
         var mouse = Raylib.GetMousePosition();
         frame.MouseScreenPosition = mouse;

@@ -7,6 +7,7 @@ namespace Drovella.Platform.Input;
 internal static class RaylibKeyMap
 {
     private static readonly RaylibKey[] keys = BuildKeys();
+    private static readonly Key[] fromRaylib = BuildReverse();
 
     private static readonly RaylibPadButton[] padButtons =
     [
@@ -30,6 +31,18 @@ internal static class RaylibKeyMap
     public static RaylibKey ToRaylib(Key key) => keys[(int)key];
 
     public static RaylibPadButton ToRaylib(GamepadButton button) => padButtons[(int)button];
+
+    /// <summary>Our key for a raylib key number; <see cref="Key.None"/> for keys we do not name.</summary>
+    public static Key FromRaylib(int raylibKey) => (uint)raylibKey < (uint)fromRaylib.Length ? fromRaylib[raylibKey] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        int size = 0;
+        foreach (var key in keys) size = Math.Max(size, (int)key + 1);
+        var reverse = new Key[size];
+        for (int i = 1; i < keys.Length; i++) reverse[(int)keys[i]] = (Key)i;
+        return reverse;
+    }
 
     private static RaylibKey[] BuildKeys()
     {
