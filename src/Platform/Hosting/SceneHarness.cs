@@ -22,6 +22,8 @@ public sealed class SceneHarness : IDisposable
         Stores.PlainPrefs.Open(DataFolder);
         Audio.AudioOutput.UseSilent();
         Audio.AudioSettings.Reset();
+        Input.Input.Reset();
+        Replay.RunReport.Clear();
         Engine.RethrowExceptions = true;
     }
 
