@@ -54,9 +54,21 @@ public sealed class LaunchOptions
         "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    public static LaunchOptions Parse(IReadOnlyList<string> commandLine)
     {
         var options = new LaunchOptions();
+        // --data-dir may stand anywhere, also before a sub-command.
+        var args = new List<string>(commandLine.Count);
+        for (int i = 0; i < commandLine.Count; i++)
+        {
+            if (commandLine[i] != "--data-dir")
+            {
+                args.Add(commandLine[i]);
+                continue;
+            }
+            options.DataDirectory = options.Value(commandLine, ref i);
+            if (options.Error != null) return options;
+        }
         int start = 0;
         if (args.Count > 0 && args[0] == "prefs")
         {
@@ -77,7 +89,7 @@ public sealed class LaunchOptions
         for (int i = start; i < args.Count; i++)
         {
             string arg = args[i];
-            if (options.Command == Mode.Prefs && arg != "--data-dir")
+            if (options.Command == Mode.Prefs)
             {
                 options.PrefsArguments.Add(arg);
                 continue;
@@ -90,9 +102,6 @@ public sealed class LaunchOptions
                     break;
                 case "--scene":
                     options.Scene = options.Value(args, ref i);
-                    break;
-                case "--data-dir":
-                    options.DataDirectory = options.Value(args, ref i);
                     break;
                 case "--seed":
                     options.Seed = options.IntValue(args, ref i, int.MinValue);

@@ -1,6 +1,10 @@
 using Drovella.Game.Scenes;
 using Drovella.Platform;
+using Drovella.Game.Profile;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Input;
+using Drovella.Platform.Replay;
+using Drovella.Platform.Stores;
 
 namespace Drovella.Game;
 
@@ -28,6 +32,31 @@ public static class Program
         DataFolder.Use(options.DataDirectory);
         EngineLog.Verbose = options.Verbose;
 
+        if (!SaveFolderLock.TryAcquire(DataFolder.Path, out var saveLock, out var lockFailure))
+        {
+            Console.Error.WriteLine($"drovella: {lockFailure}");
+            return 1;
+        }
+        using (saveLock)
+        {
+            PlainPrefs.Open(DataFolder.Path);
+            try
+            {
+                return Run(options);
+            }
+            finally
+            {
+                PlainPrefs.Close();
+                EngineLog.Close();
+            }
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        if (options.Command == LaunchOptions.Mode.Prefs)
+            return PrefsCommand.Run(options.PrefsArguments, Console.Out, Console.Error);
+
         GameScenes.RegisterAll();
         string scene = options.Scene ?? GameScenes.StartScene;
         if (!SceneManager.IsRegistered(scene))
@@ -49,8 +78,24 @@ public static class Program
     private static int RunHeadless(string scene, LaunchOptions options)
     {
         float dt = options.DeltaTime ?? 1f / 60f;
-        var summary = HeadlessHost.Run(scene, options.Frames ?? 600, dt);
-        Console.WriteLine(summary);
+        InputSession input;
+        try
+        {
+            input = InputSession.Open(NullInputSource.Instance, options.RecordFile, options.ReplayFile, dt, GameUi.ClickByPath);
+        }
+        catch (Exception error) when (error is ReplayFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"drovella: {error.Message}");
+            return 2;
+        }
+        using (input)
+        {
+            // A replay without --frames runs to its end.
+            int frames = options.Frames ?? int.MaxValue;
+            var summary = HeadlessHost.Run(scene, frames, dt, input.BeginFrame, () => input.IsFinished);
+            Console.WriteLine(summary);
+        }
+        if (options.ReportFile != null) RunReport.WriteFile(options.ReportFile);
         return 0;
     }
 

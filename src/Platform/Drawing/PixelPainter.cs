@@ -23,6 +23,20 @@ public sealed class PixelPainter
     /// <summary>Pixels per drawing unit.</summary>
     public float UnitsToPixels { get; set; }
 
+    /// <summary>Pixel position of the drawing origin (0, 0); moves the design within the image.</summary>
+    public float OriginX { get; set; }
+
+    public float OriginY { get; set; }
+
+    /// <summary>Scales the design around the drawing point (pivotX, pivotY) in units, keeping that point where it was.</summary>
+    public void ZoomAround(float factor, float pivotX, float pivotY)
+    {
+        float pivotPixelX = OriginX + pivotX * UnitsToPixels, pivotPixelY = OriginY + pivotY * UnitsToPixels;
+        UnitsToPixels *= factor;
+        OriginX = pivotPixelX - pivotX * UnitsToPixels;
+        OriginY = pivotPixelY - pivotY * UnitsToPixels;
+    }
+
     /// <summary>Multiplies the alpha of everything drawn (0..1).</summary>
     public float Opacity { get; set; } = 1f;
 
@@ -80,21 +94,21 @@ public sealed class PixelPainter
         float margin = profile == EdgeProfile.Sharp ? 1f / scale : softness * 3f + 1f / scale;
         var bounds = shape.Bounds.Grow(margin).Offset(offsetX, offsetY);
 
-        int firstX = Math.Max(0, (int)MathF.Floor(bounds.MinX * scale));
-        int firstY = Math.Max(0, (int)MathF.Floor(bounds.MinY * scale));
-        int lastX = Math.Min(image.Width - 1, (int)MathF.Ceiling(bounds.MaxX * scale));
-        int lastY = Math.Min(image.Height - 1, (int)MathF.Ceiling(bounds.MaxY * scale));
+        int firstX = Math.Max(0, (int)MathF.Floor(OriginX + bounds.MinX * scale));
+        int firstY = Math.Max(0, (int)MathF.Floor(OriginY + bounds.MinY * scale));
+        int lastX = Math.Min(image.Width - 1, (int)MathF.Ceiling(OriginX + bounds.MaxX * scale));
+        int lastY = Math.Min(image.Height - 1, (int)MathF.Ceiling(OriginY + bounds.MaxY * scale));
         if (firstX > lastX || firstY > lastY) return;
 
         var pixels = image.Pixels;
         float inverseScale = 1f / scale;
         for (int py = firstY; py <= lastY; py++)
         {
-            float y = (py + 0.5f) * inverseScale;
+            float y = (py + 0.5f - OriginY) * inverseScale;
             int row = py * image.Width;
             for (int px = firstX; px <= lastX; px++)
             {
-                float x = (px + 0.5f) * inverseScale;
+                float x = (px + 0.5f - OriginX) * inverseScale;
                 float distance = shape.Distance(x - offsetX, y - offsetY) * scale;
                 float coverage = profile switch
                 {

@@ -18,6 +18,12 @@ public sealed class SceneHarness : IDisposable
         EngineLog.ClearRecent();
         Platform.DataFolder.Use(DataFolder);
         RandomSource.Seed = seed;
+        Stores.SecurePrefs.Reset();
+        Stores.PlainPrefs.Open(DataFolder);
+        Audio.AudioOutput.UseSilent();
+        Audio.AudioSettings.Reset();
+        Input.Input.Reset();
+        Replay.RunReport.Clear();
         Engine.RethrowExceptions = true;
     }
 
@@ -99,6 +105,8 @@ public sealed class SceneHarness : IDisposable
         }
         finally
         {
+            Stores.PlainPrefs.Close();
+            Stores.SecurePrefs.Reset();
             EngineLog.Close();
             if (ownsFolder)
             {
