@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovella.Platform.Input;
 
 namespace Drovella.Platform.UI;
 
@@ -16,17 +17,15 @@ public sealed class EventSystem : EngineSystem
 
     private readonly List<PointerEventData> pointers = new();
     private PointerEventData? clickData;
+    private InputPointerSource? inputPointers;
+    private InputTextSource? inputText;
 
     public static EventSystem Current => Engine.GetSystem<EventSystem>();
 
-    /// <summary>The host's pointer source, used by every world that has none of its own.</summary>
-    public static IPointerSource? DefaultPointerSource { get; set; }
-
-    /// <summary>The host's keyboard for text fields, used by every world that has none of its own.</summary>
-    public static ITextInputSource? DefaultTextSource { get; set; }
-
+    /// <summary>Where pointer events come from; null (the default) reads the engine input's pointers.</summary>
     public IPointerSource? PointerSource { get; set; }
 
+    /// <summary>Where typing comes from; null (the default) reads the engine input's keyboard.</summary>
     public ITextInputSource? TextSource { get; set; }
 
     /// <summary>Movement in screen pixels before a press turns into a drag.</summary>
@@ -45,11 +44,14 @@ public sealed class EventSystem : EngineSystem
     /// <summary>Handles every pending pointer event, then this frame's typing.</summary>
     public void ProcessInput()
     {
-        var source = PointerSource ?? DefaultPointerSource;
-        if (source != null)
+        var source = PointerSource;
+        if (source == null)
         {
-            while (source.TryGetNext(out var input)) Inject(input);
+            // Reading the engine input: lay out for the screen it reports (a replay's recorded window).
+            if (Input.Input.ScreenWidth > 0 && Input.Input.ScreenHeight > 0) UiSystem.Current.SetScreenSize(Input.Input.ScreenWidth, Input.Input.ScreenHeight);
+            source = inputPointers ??= new InputPointerSource();
         }
+        while (source.TryGetNext(out var input)) Inject(input);
         ProcessTyping();
     }
 
@@ -73,17 +75,17 @@ public sealed class EventSystem : EngineSystem
         }
     }
 
-    /// <summary>Reference coordinates (1920x1080 over the window, origin top-left) to screen pixels.</summary>
+    /// <summary>Reference coordinates (the input's 1920x1080 layout space, origin top-left) to screen pixels.</summary>
     public Vector2 ReferenceToScreen(Vector2 reference)
     {
         var ui = UiSystem.Current;
-        return new Vector2(reference.X * ui.ScreenWidth / UiSystem.DefaultScreenWidth, reference.Y * ui.ScreenHeight / UiSystem.DefaultScreenHeight);
+        return ReferenceSpace.ToScreen(reference, ui.ScreenWidth, ui.ScreenHeight);
     }
 
     public Vector2 ScreenToReference(Vector2 screen)
     {
         var ui = UiSystem.Current;
-        return new Vector2(screen.X * UiSystem.DefaultScreenWidth / ui.ScreenWidth, screen.Y * UiSystem.DefaultScreenHeight / ui.ScreenHeight);
+        return ReferenceSpace.ToReference(screen, ui.ScreenWidth, ui.ScreenHeight);
     }
 
     /// <summary>The state of a finger seen so far, or null.</summary>
@@ -307,14 +309,13 @@ public sealed class EventSystem : EngineSystem
 
     private void ProcessTyping()
     {
-        var source = TextSource ?? DefaultTextSource;
+        var source = TextSource ?? (inputText ??= new InputTextSource());
         var field = FocusedField;
         if (field != null && (field.IsDestroyed || !field.IsActiveAndEnabled))
         {
             SetFocus(null);
             field = null;
         }
-        if (source == null) return;
         if (field == null)
         {
             // Typing with no field focused goes nowhere; it must not pour into the next field focused.

@@ -87,7 +87,8 @@ internal sealed class RaylibUiPainter : UiPainter
         Rlgl.CheckRenderBatchLimit(triangles * 3);
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(Color.ToByte(colour.R), Color.ToByte(colour.G), Color.ToByte(colour.B), Color.ToByte(colour.A));
+        var bytes = colour.ToBytes();
+        Rlgl.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);
         for (int i = 1; i <= triangles; i++)
         {
             Vertex(screenPoints[0], textureCoordinates[0], storedBottomUp);

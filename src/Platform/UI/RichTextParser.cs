@@ -60,7 +60,7 @@ internal static class RichTextParser
         Color colour;
         if (value.Length > 0 && value[0] == '#')
         {
-            if (!Color.TryParseHex(value, out colour)) return false;
+            if (!HexColour.TryParse(value, out colour)) return false;
         }
         else if (!NamedColours.TryGet(value, out colour))
         {

@@ -25,8 +25,11 @@ public class RichTextTests
         return result.ToString();
     }
 
-    private static string Hex(Color colour) =>
-        $"{Color.ToByte(colour.R):X2}{Color.ToByte(colour.G):X2}{Color.ToByte(colour.B):X2}{Color.ToByte(colour.A):X2}";
+    private static string Hex(Color colour)
+    {
+        var bytes = colour.ToBytes();
+        return $"{bytes.R:X2}{bytes.G:X2}{bytes.B:X2}{bytes.A:X2}";
+    }
 
     [Theory]
     [InlineData("Time : <color=orange>12</color>", "[-|Time : ][FFA500FF|12]")]
