@@ -82,6 +82,20 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_bar_with_rounded_ends_fills_nine_sliced_so_it_keeps_its_ends()
+    {
+        using var ui = new UiScene();
+        var image = FilledBar(ui, FillMethod.Horizontal, FillOrigin.Left, 0.5f);
+        image.Sprite = Square(64, SpriteBorder.All(16));
+        var cells = RecordingPainter.PaintAll().Polygons;
+        Assert.Equal(9, cells.Count);
+        Assert.Equal(100f, cells.Min(c => c.Min.X), 3);
+        Assert.Equal(300f, cells.Max(c => c.Max.X), 3);
+        // The right end keeps the sprite's right border.
+        Assert.Equal(1f, cells.Max(c => c.Uvs.Max(uv => uv.X)), 4);
+    }
+
+    [Fact]
     public void Preserve_aspect_fits_the_sprite_inside_the_rectangle_about_the_pivot()
     {
         using var ui = new UiScene();
