@@ -131,6 +131,31 @@ public class DrawingTests
             Assert.True(Vector2.Distance(point, centre) <= 100.01f, $"{point} lies outside the circle");
     }
 
+    private sealed class FakeTexture : ITextureSource
+    {
+        public bool IsReady { get; set; }
+
+        public Raylib_cs.Texture2D Texture => default;
+
+        public bool IsFlippedVertically => true;
+    }
+
+    [Fact]
+    public void A_raw_image_shows_its_texture_area_once_the_texture_exists()
+    {
+        using var ui = new UiScene();
+        var source = new FakeTexture();
+        var raw = ui.Box("Minimap", 0, 0, 200, 200).SceneObject;
+        SceneObject.Destroy(raw.GetComponent<Image>());
+        var image = raw.AddComponent(new RawImage { Texture = source, UvRect = new Rect(0.25f, 0.25f, 0.5f, 0.5f) });
+        Assert.Empty(RecordingPainter.PaintAll().Polygons);
+        source.IsReady = true;
+        var drawn = RecordingPainter.PaintAll().Polygons.Single();
+        Assert.Equal(new Vector2(0.25f, 0.25f), drawn.Uvs.Aggregate(Vector2.Min));
+        Assert.Equal(new Vector2(0.75f, 0.75f), drawn.Uvs.Aggregate(Vector2.Max));
+        Assert.NotNull(image);
+    }
+
     [Fact]
     public void Group_opacities_multiply_down_the_tree()
     {
