@@ -36,7 +36,7 @@ public static class UiPreview
         }
         finally
         {
-            RaylibUiPainter.UnloadAll();
+            UiSystem.ReleaseGraphics();
             Raylib.CloseWindow();
             Engine.Reset();
         }
