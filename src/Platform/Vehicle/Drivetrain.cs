@@ -214,7 +214,8 @@ public sealed class Drivetrain : Component
         float up = VectorMath.Lerp(MathF.Min(3200f, ShiftUpRpm), ShiftUpRpm, throttleShare);
         float down = VectorMath.Lerp(MathF.Min(1500f, ShiftDownRpm), ShiftDownRpm, throttleShare);
         float wheelRpm = DrivenWheelRpm();
-        if (wheelRpm > up && Gear < TopGear)
+        // No upshift while braking: the gear is held for the engine's braking and the pull away.
+        if (wheelRpm > up && Gear < TopGear && brake < 0.05f)
         {
             ShiftTo(Gear + 1);
         }
