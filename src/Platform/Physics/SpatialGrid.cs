@@ -18,12 +18,15 @@ internal sealed class SpatialGrid
     private readonly float inverseCellSize;
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
+    // Emptied cells go back here, so shapes driving into new ground allocate nothing.
+    private readonly Stack<List<Collider>> spareCells = new();
     private int occupiedMinX = int.MaxValue, occupiedMinZ = int.MaxValue, occupiedMaxX = int.MinValue, occupiedMaxZ = int.MinValue;
 
     public SpatialGrid(float cellSize)
     {
         this.cellSize = cellSize;
         inverseCellSize = 1f / cellSize;
+        for (int i = 0; i < 32; i++) spareCells.Push(new List<Collider>(4));
     }
 
     public int Count { get; private set; }
@@ -57,7 +60,7 @@ internal sealed class SpatialGrid
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(4);
+                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
                     cells[key] = list;
                 }
                 list.Add(collider);
@@ -81,8 +84,17 @@ internal sealed class SpatialGrid
             return;
         }
         for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
+        {
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(collider);
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) continue;
+                list.Remove(collider);
+                if (list.Count > 0) continue;
+                cells.Remove(key);
+                spareCells.Push(list);
+            }
+        }
     }
 
     /// <summary>Refiles a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
