@@ -1,4 +1,7 @@
+using System.Numerics;
+using Drovella.Game.Scenes.TestGround;
 using Drovella.Platform;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Scenes;
 
@@ -11,5 +14,13 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register("UiGallery", UiGalleryScene.Build);
+        SceneManager.Register("TestGround", () =>
+        {
+            TestGroundWorld.Build();
+            var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            eye.Transform.Position = new Vector3(-60f, 90f, -170f);
+            eye.Transform.LookAt(new Vector3(0f, 0f, -10f));
+            eye.AddComponent(new Camera { FieldOfView = 60f });
+        });
     }
 }
