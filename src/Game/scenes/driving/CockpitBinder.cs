@@ -1,0 +1,28 @@
+using Drovella.Game.Driving;
+using Drovella.Platform;
+
+namespace Drovella.Game.Scenes.Driving;
+
+/// <summary>
+/// Gives the camera rig the interior of the car that was loaded, right after the scene's controller
+/// has chosen it and before any first frame, so the cockpit views show the right cockpit.
+/// </summary>
+[ExecutionOrder(-90)]
+public sealed class CockpitBinder : Component
+{
+    public string InteriorName = "Interior";
+
+    public override void Awake()
+    {
+        var rig = CarCamera.instance;
+        var manager = GameManager.instance;
+        if (rig == null || manager == null) return;
+        int index = manager.SelectedCarIndex;
+        if (index < 0 || index >= manager.Vehicles.Length) return;
+        var interior = manager.Vehicles[index]?.Transform.Find(InteriorName);
+        if (interior == null) return;
+        rig.IntCar = interior.SceneObject;
+        // The cockpit is only seen from the driver's seat.
+        interior.SceneObject.SetActive(false);
+    }
+}
