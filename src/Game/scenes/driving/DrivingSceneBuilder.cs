@@ -73,6 +73,8 @@ public static class DrivingSceneBuilder
             TrafficSystemVemo = new SceneObject("TrafficSystemVemo"),
             TrafficSystemReady = new SceneObject("TrafficSystemReady"),
         };
+        // The full traffic set-up unless the settings object switches to the light one.
+        manager.TrafficSystemVemo.SetActive(false);
         var features = new NewFeatures
         {
             SignalSound = SynthesizedClips.SignalTick,
