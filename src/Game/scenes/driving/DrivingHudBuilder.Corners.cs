@@ -22,7 +22,11 @@ public sealed partial class DrivingHudBuilder
         var star = HudKit.Picture("Star", xp.Transform, UiSprites.Get(SpriteName.Star, 128));
         HudKit.Place(star.RectTransform, HudAnchor.Left, new Vector2(12f, 0f), new Vector2(62f, 62f));
         var xpText = HudKit.Label("XPText", xp.Transform, "0 XP", 38f, TextAnchor.MiddleLeft, HudKit.TextColour, bold: true);
-        HudKit.Place(xpText.RectTransform, HudAnchor.Left, new Vector2(84f, 0f), new Vector2(146f, 70f));
+        HudKit.Place(xpText.RectTransform, HudAnchor.Left, new Vector2(84f, 0f), new Vector2(146f, 46f));
+        // One line high, so large totals shrink to fit rather than wrap.
+        xpText.BestFit = true;
+        xpText.MinimumSize = 18;
+        xpText.MaximumSize = 38;
         Manager.XPText = xpText;
 
         // The popup's first child is its text (the controller writes it there).

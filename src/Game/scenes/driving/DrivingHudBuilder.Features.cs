@@ -67,13 +67,13 @@ public sealed partial class DrivingHudBuilder
     private void BuildSeatBeltWarning(Transform controls)
     {
         var warning = HudKit.Panel("SafetyBelt", controls, Color.FromBytes(150, 28, 32, 225));
-        HudKit.Place(warning.RectTransform, HudAnchor.Bottom, new Vector2(0f, 282f), new Vector2(420f, 66f));
+        HudKit.Place(warning.RectTransform, HudAnchor.Bottom, new Vector2(0f, 282f), new Vector2(470f, 66f));
         var button = warning.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(Features.SafetyBeltButtonClick);
         var icon = HudKit.Picture("Icon", warning.Transform, UiSprites.Get(SpriteName.SeatBelt, 128));
         HudKit.Place(icon.RectTransform, HudAnchor.Left, new Vector2(12f, 0f), new Vector2(54f, 54f));
-        var text = HudKit.Label("Text", warning.Transform, "Fasten your seat belt", 30f, TextAnchor.MiddleLeft, Color.White, bold: true);
-        HudKit.Place(text.RectTransform, HudAnchor.Left, new Vector2(76f, 0f), new Vector2(330f, 56f));
+        var text = HudKit.Label("Text", warning.Transform, "Fasten your seat belt", 28f, TextAnchor.MiddleLeft, Color.White, bold: true);
+        HudKit.Place(text.RectTransform, HudAnchor.Left, new Vector2(76f, 0f), new Vector2(384f, 56f));
         Features.SafetyBelt = warning.SceneObject;
         warning.SceneObject.SetActive(false);
     }
@@ -131,8 +131,8 @@ public sealed partial class DrivingHudBuilder
         Features.TurnCarButton_High = HudArt.LitButton(SpriteName.EngineKey, HudArt.Cyan);
         Features.TurnOnCarSound = SynthesizedClips.EngineStart;
         Features.TurnOffCarSound = SynthesizedClips.EngineStop;
-        Features.TutorialEngine = BuildEngineHint(group.Transform);
         BuildSignals(group.Transform);
+        Features.TutorialEngine = BuildEngineHint(group.Transform);
         return inputs;
     }
 

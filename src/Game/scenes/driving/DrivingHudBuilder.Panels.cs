@@ -27,48 +27,78 @@ public sealed partial class DrivingHudBuilder
         var steering = HudKit.Label("SteeringTitle", card, "Steering", 30f, TextAnchor.MiddleLeft, HudKit.SubtleText, bold: true);
         HudKit.PlaceCentre(steering.RectTransform, new Vector2(-330f, 250f), new Vector2(520f, 40f));
         var highlight = panel.AddComponent<SteerModeHighlight>();
-        (string Event, string Caption, Sprite Picture)[] modes =
+        var tiles = SteeringTiles(card, new Vector2(-310f, 120f), mode =>
         {
-            ("steer", "Wheel", HudArt.Button(SpriteName.SteeringWheel)),
-            ("button", "Buttons", HudArt.Button(SpriteName.RightArrow)),
-            ("tilt", "Tilt", HudArt.Button("Tilt", HudGlyphs.Tilt, Rgba.White, lit: false)),
-        };
-        for (int i = 0; i < modes.Length; i++)
-        {
-            var mode = modes[i];
-            var tile = HudKit.TextButton("Mode_" + mode.Event, card, "", PlateGrey, Color.White, () =>
-            {
-                manager.SelectControl(mode.Event);
-                highlight.Refresh();
-            });
-            HudKit.PlaceCentre(tile.RectTransform, new Vector2(-490f + i * 180f, 120f), new Vector2(164f, 180f));
-            var icon = HudKit.Picture("Icon", tile.Transform, mode.Picture);
-            HudKit.PlaceCentre(icon.RectTransform, new Vector2(0f, 22f), new Vector2(112f, 112f));
-            var caption = HudKit.Label("Caption", tile.Transform, mode.Caption, 28f, TextAnchor.MiddleCenter, Color.White, bold: true);
-            HudKit.PlaceCentre(caption.RectTransform, new Vector2(0f, -62f), new Vector2(150f, 36f));
-            highlight.Tiles[i] = tile.SceneObject.GetComponent<Image>();
-        }
+            manager.SelectControl(mode);
+            highlight.Refresh();
+        });
+        for (int i = 0; i < tiles.Length; i++) highlight.Tiles[i] = tiles[i];
 
         var soundTitle = HudKit.Label("SoundTitle", card, "Sound", 30f, TextAnchor.MiddleLeft, HudKit.SubtleText, bold: true);
-        HudKit.PlaceCentre(soundTitle.RectTransform, new Vector2(-420f, -60f), new Vector2(340f, 40f));
+        HudKit.PlaceCentre(soundTitle.RectTransform, new Vector2(-420f, -70f), new Vector2(340f, 40f));
         var sound = HudKit.TextButton("PauseSound", card, "", Color.FromBytes(9, 255, 42), HudKit.Ink, () => manager.ButtonEvents("PauseSound"));
-        HudKit.PlaceCentre(sound.RectTransform, new Vector2(-220f, -60f), new Vector2(200f, 70f));
+        HudKit.PlaceCentre(sound.RectTransform, new Vector2(-220f, -70f), new Vector2(200f, 70f));
         manager.Pause_Sound = sound.SceneObject.GetComponent<Image>();
         var soundText = HudKit.Label("PauseSoundText", sound.Transform, "On", 34f, TextAnchor.MiddleCenter, HudKit.Ink, bold: true);
         soundText.RectTransform.Stretch();
         manager.Pause_SoundText = soundText;
 
-        var resume = HudKit.TextButton("Resume", card, "Resume", HudKit.Amber, HudKit.Ink, manager.Pause);
+        var tip = HudKit.Label("Tip", card, "Drag anywhere on the road to look around the car.", 24f, TextAnchor.MiddleLeft, HudKit.SubtleText);
+        HudKit.PlaceCentre(tip.RectTransform, new Vector2(-310f, -165f), new Vector2(540f, 60f));
+
+        var resume = HudKit.TextButton("Resume", card, "Resume", HudKit.Amber, HudKit.Ink, manager.Pause, 30f);
         HudKit.PlaceCentre(resume.RectTransform, new Vector2(-490f, -290f), new Vector2(176f, 86f));
-        var restart = HudKit.TextButton("Restart", card, "Restart", PlateGrey, Color.White, manager.RestartGame);
+        var restart = HudKit.TextButton("Restart", card, "Restart", PlateGrey, Color.White, manager.RestartGame, 30f);
         HudKit.PlaceCentre(restart.RectTransform, new Vector2(-310f, -290f), new Vector2(176f, 86f));
-        var menu = HudKit.TextButton("MainMenu", card, "Main menu", PlateGrey, Color.White, () => manager.ButtonEvents("MainMenu"));
+        var menu = HudKit.TextButton("MainMenu", card, "Main menu", PlateGrey, Color.White, () => manager.ButtonEvents("MainMenu"), 30f);
         HudKit.PlaceCentre(menu.RectTransform, new Vector2(-130f, -290f), new Vector2(176f, 86f));
 
         bindingLines = BuildBindingsList(card);
         panel.SetActive(false);
         manager.PausePanel = panel;
         return panel;
+    }
+
+    /// <summary>The three steering tiles ("steer", "button", "tilt") centred on <paramref name="centre"/>; returns their plates.</summary>
+    private static Image[] SteeringTiles(Transform card, Vector2 centre, Action<string> choose)
+    {
+        (string Event, string Caption, Sprite Picture)[] modes =
+        {
+            ("steer", "Wheel", HudArt.Button(SpriteName.SteeringWheel)),
+            ("button", "Buttons", HudArt.Button(SpriteName.RightArrow)),
+            ("tilt", "Tilt", HudArt.Button("Tilt", HudGlyphs.Tilt, Rgba.White, lit: false)),
+        };
+        var plates = new Image[modes.Length];
+        for (int i = 0; i < modes.Length; i++)
+        {
+            string mode = modes[i].Event;
+            var tile = HudKit.TextButton("Mode_" + mode, card, "", PlateGrey, Color.White, () => choose(mode));
+            HudKit.PlaceCentre(tile.RectTransform, centre + new Vector2((i - 1) * 180f, 0f), new Vector2(164f, 180f));
+            var icon = HudKit.Picture("Icon", tile.Transform, modes[i].Picture);
+            HudKit.PlaceCentre(icon.RectTransform, new Vector2(0f, 22f), new Vector2(112f, 112f));
+            var caption = HudKit.Label("Caption", tile.Transform, modes[i].Caption, 28f, TextAnchor.MiddleCenter, Color.White, bold: true);
+            HudKit.PlaceCentre(caption.RectTransform, new Vector2(0f, -62f), new Vector2(150f, 36f));
+            plates[i] = tile.SceneObject.GetComponent<Image>()!;
+        }
+        return plates;
+    }
+
+    /// <summary>
+    /// The first drive's steering choice, shown while no steering mode is stored: a choice applies
+    /// the layout and opens the first-drive help (the controller's own rule for a choice made outside pause).
+    /// </summary>
+    private void BuildSteeringChooser(Transform parent)
+    {
+        var (panel, card) = Dialog("SteeringChooser", parent, new Vector2(760f, 440f));
+        var title = HudKit.Label("Title", card, "How do you want to steer?", 44f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
+        HudKit.Place(title.RectTransform, HudAnchor.Top, new Vector2(0f, 34f), new Vector2(700f, 60f));
+        var chooser = panel.AddComponent<SteeringChooser>();
+        var manager = Manager;
+        SteeringTiles(card, new Vector2(0f, -40f), mode =>
+        {
+            chooser.Close();
+            manager.SelectControl(mode);
+        });
     }
 
     /// <summary>The desktop bindings, keys in amber beside what they do.</summary>
@@ -105,7 +135,7 @@ public sealed partial class DrivingHudBuilder
         var body = HudKit.Label("Body", card,
             "Turn the <color=#13E1FF>key</color> to start the engine, pick <color=#3DDC84>D</color> or <color=#FF4D4D>R</color> " +
             "and hold the <color=#FFB81E>gas pedal</color>. Steer with the wheel, the arrow buttons or by tilting; " +
-            "change the steering any time on the pause panel.\n\nKeyboard: E key, W gas, A / D steer, Space hand brake, Esc pause.",
+            "change the steering any time on the pause panel.\n\nKeys: E engine, W gas, A / D steer, Space hand brake, R reverse, Esc pause.",
             29f, TextAnchor.MiddleCenter, HudKit.TextColour);
         HudKit.PlaceCentre(body.RectTransform, new Vector2(0f, 20f), new Vector2(800f, 250f));
         var ok = HudKit.TextButton("OK", card, "OK", HudKit.Amber, HudKit.Ink, () => Manager.ButtonEvents("FirstDiaglog_okay"));

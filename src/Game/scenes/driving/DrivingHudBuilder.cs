@@ -61,6 +61,7 @@ public sealed partial class DrivingHudBuilder
         BuildOffences(root);
 
         var pause = BuildPausePanel(root, out var bindingLines);
+        BuildSteeringChooser(root);
         BuildFirstDialog(root);
         BuildFuelPanel(root);
         BuildRestartPopup(root);

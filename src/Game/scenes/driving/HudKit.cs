@@ -111,9 +111,9 @@ public static class HudKit
     }
 
     /// <summary>A flat, wide text button on a rounded plate (the panels' actions).</summary>
-    public static Button TextButton(string name, Transform parent, string label, Color plate, Color labelColour, Action onClick)
+    public static Button TextButton(string name, Transform parent, string label, Color plate, Color labelColour, Action onClick, float fontSize = 34f)
     {
-        var button = UiFactory.CreateButton(name, parent, label, plate, UiSprites.Get(SpriteName.RoundedRectangle), 34f, labelColour);
+        var button = UiFactory.CreateButton(name, parent, label, plate, UiSprites.Get(SpriteName.RoundedRectangle), fontSize, labelColour);
         var text = button.GetComponentInChildren<Text>();
         if (text != null) text.Bold = true;
         button.OnClick.AddListener(onClick);

@@ -57,7 +57,7 @@ public static class StandInCar
         // Tail lamps glow dimly at all times; the brake lamps light over them.
         Part(car.Transform, "TailLamps", LampMesh(0.3f, -1.965f, 0.86f, 0.3f, 0f), Glow(Color.FromBytes(150, 20, 20), 0.4f), Vector3.Zero);
 
-        car.AddComponent(new CameraSettings { Distance = 6.2f, Height = 2.1f, HeightOffset = 1.0f });
+        car.AddComponent(new CameraSettings { Distance = 6.8f, Height = 2.3f, HeightOffset = 1.0f });
         AddPlates(car);
         AddInterior(car, parts);
         return car;
