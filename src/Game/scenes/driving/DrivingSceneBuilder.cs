@@ -106,7 +106,7 @@ public static class DrivingSceneBuilder
         new SceneObject("PlayTuning").AddComponent(new PlayTuning { Cars = TuningRecords(cars) });
 
         rig.MiniMap = hud.Minimap;
-        rig.Envi = world.Root.Transform.Find("Scenery")?.SceneObject;
+        rig.Envi = world.Scenery;
         AssignCockpitWheels(rig, cars);
         ConnectSpeedometers(cars, hud);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();

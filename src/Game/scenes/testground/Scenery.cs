@@ -5,7 +5,10 @@ using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Scenes.TestGround;
 
-/// <summary>What frames the pad: warehouses and hangars on the grass, and trees in loose groves.</summary>
+/// <summary>
+/// What frames the pad: warehouses and hangars on the grass, and trees in loose groves (the "Trees"
+/// group, which the cockpit views leave out).
+/// </summary>
 public static class Scenery
 {
     private readonly record struct Hall(Vector3 Centre, Vector3 Size, int Facade);
@@ -51,8 +54,9 @@ public static class Scenery
     }
 
     /// <summary>Trees on a jittered lattice around the pad, kept off the pad and the halls.</summary>
-    private static void Trees(Transform group, TestGroundMaterials materials)
+    private static void Trees(Transform scenery, TestGroundMaterials materials)
     {
+        var group = new SceneObject("Trees", scenery).Transform;
         var trunks = new MeshBuilder();
         var crowns = new MeshBuilder();
         var darkCrowns = new MeshBuilder();

@@ -6,7 +6,9 @@ using Drovella.Platform.Rendering;
 namespace Drovella.Game.Scenes.TestGround;
 
 /// <summary>What a driving scene needs to know of the world it stands on.</summary>
-public sealed record DrivingWorld(SceneObject Root, Vector3 StartPosition, float StartHeading, IReadOnlyList<SceneObject> PetrolStations);
+/// <param name="Scenery">Decoration the driver's-eye view may leave out, or null.</param>
+public sealed record DrivingWorld(SceneObject Root, Vector3 StartPosition, float StartHeading, IReadOnlyList<SceneObject> PetrolStations,
+    SceneObject? Scenery);
 
 /// <summary>
 /// The test ground: a large asphalt pad with lane markings on grass, walls, ramps, kerbs, posts, lamp
@@ -37,7 +39,8 @@ public static class TestGroundWorld
         var start = new SceneObject("StartPoint", root.Transform);
         start.Transform.LocalPosition = StartPosition;
         start.Transform.LocalRotation = Rotations.Euler(0f, StartHeading, 0f);
-        return new DrivingWorld(root, StartPosition, StartHeading, new[] { station });
+        var trees = root.Transform.Find("Scenery/Trees")?.SceneObject;
+        return new DrivingWorld(root, StartPosition, StartHeading, new[] { station }, trees);
     }
 
     /// <summary>A clear afternoon: warm sun from the south-west behind the start, soft blue sky.</summary>
