@@ -1,0 +1,105 @@
+using System.Numerics;
+using Drovella.Game.Traffic;
+using Drovella.Platform;
+using Drovella.Platform.Physics;
+
+namespace Drovella.Game.Tests.Traffic;
+
+/// <summary>A collider that only carries an object and a tag: contacts are delivered by hand.</summary>
+internal sealed class ProbeCollider : Collider
+{
+    public static ProbeCollider Make(string name, string tag, Vector3 position = default, Transform? parent = null)
+    {
+        var owner = new SceneObject(name, parent) { Tag = tag };
+        owner.Transform.Position = position;
+        return owner.AddComponent(new ProbeCollider { IsTrigger = true });
+    }
+}
+
+/// <summary>A material that lamps may share, as in a scene where one lamp material is reused.</summary>
+internal sealed class SharedMaterial
+{
+    public Vector4 Color;
+}
+
+internal sealed class FakeLamp : ITrafficLamp
+{
+    public FakeLamp(SharedMaterial material)
+    {
+        Material = material;
+    }
+
+    public SharedMaterial Material { get; private set; }
+
+    public Vector4 Color => Material.Color;
+
+    public void SetColor(Vector4 color) => Material.Color = color;
+
+    public void DuplicateMaterial() => Material = new SharedMaterial { Color = Material.Color };
+}
+
+internal sealed class FakeRenderer : Component
+{
+}
+
+internal static class TrafficScene
+{
+    public static readonly Vector4 RedColor = new(1, 0, 0, 1);
+    public static readonly Vector4 YellowColor = new(1, 1, 0, 1);
+    public static readonly Vector4 GreenColor = new(0, 1, 0, 1);
+    public static readonly Vector4 OffColor = new(0.1f, 0.1f, 0.1f, 1);
+
+    public static TrafficSystemV2 Controller(params Road[] roads)
+    {
+        var owner = new SceneObject("TrafficSystem");
+        var controller = new TrafficSystemV2
+        {
+            TrafficLight_RedColor = RedColor,
+            TrafficLight_YellowColor = YellowColor,
+            TrafficLight_GreenColor = GreenColor,
+            TrafficLight_DeactiveColor = OffColor,
+        };
+        controller.Roads.AddRange(roads);
+        return owner.AddComponent(controller);
+    }
+
+    public static Road Road(params Vector3[] points)
+    {
+        var road = new Road();
+        road._points.AddRange(points);
+        return road;
+    }
+
+    public static TrafficLight Light(string name, SharedMaterial? shared = null)
+    {
+        var owner = new SceneObject(name);
+        var area = ProbeCollider.Make(name + "_StopArea", TrafficTags.TrafficLight, default, owner.Transform);
+        return owner.AddComponent(new TrafficLight
+        {
+            Red_Light = new FakeLamp(shared ?? new SharedMaterial()),
+            Yellow_Light = new FakeLamp(shared ?? new SharedMaterial()),
+            Green_Light = new FakeLamp(shared ?? new SharedMaterial()),
+            Collider_StopArea = area,
+        });
+    }
+
+    /// <summary>An AI car with a sensor child and a body collider tagged "AI".</summary>
+    public static AI_Car Car(string name, int road, int point, Vector3 position, bool withVisibility = false)
+    {
+        var owner = new SceneObject(name) { Tag = TrafficTags.AI };
+        owner.Transform.Position = position;
+        owner.AddComponent(new ProbeCollider());
+        var car = owner.AddComponent(new AI_Car { SelectedRoadIndex = road, SelectedPointIndex = point });
+        var sensor = new SceneObject(name + "_Sensor", owner.Transform);
+        sensor.AddComponent<Ai_Stop>();
+        if (withVisibility)
+        {
+            var body = new SceneObject(name + "_Body", owner.Transform);
+            var renderer = body.AddComponent<FakeRenderer>();
+            owner.AddComponent(new AiCarVisibility { _renderers0 = new Component[] { renderer } });
+        }
+        return car;
+    }
+
+    public static Ai_Stop Sensor(AI_Car car) => car.SceneObject.GetComponentInChildren<Ai_Stop>()!;
+}
