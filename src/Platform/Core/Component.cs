@@ -19,7 +19,7 @@ public abstract class Component
 
     public string Tag => SceneObject.Tag;
 
-    internal ComponentSteps Steps { get; set; } = null!;
+    internal ComponentSteps StepInfo { get; set; } = null!;
 
     internal int Order { get; set; }
 

@@ -111,8 +111,8 @@ public sealed class World
 
     internal void OnComponentAdded(Component component)
     {
-        component.Steps = ComponentSteps.For(component.GetType());
-        component.Order = component.Steps.Order;
+        component.StepInfo = ComponentSteps.For(component.GetType());
+        component.Order = component.StepInfo.Order;
         component.Sequence = nextSequence++;
         if (buildDepth > 0)
         {
@@ -125,10 +125,10 @@ public sealed class World
     private void AwakeComponent(Component component)
     {
         component.Awoken = true;
-        if (component.Steps.Update) updates.Add(component);
-        if (component.Steps.LateUpdate) lateUpdates.Add(component);
-        if (component.Steps.FixedUpdate) fixedUpdates.Add(component);
-        if (component.Steps.OnGui) guiSteps.Add(component);
+        if (component.StepInfo.Update) updates.Add(component);
+        if (component.StepInfo.LateUpdate) lateUpdates.Add(component);
+        if (component.StepInfo.FixedUpdate) fixedUpdates.Add(component);
+        if (component.StepInfo.OnGui) guiSteps.Add(component);
         Call(component, static c => c.Awake());
         if (component.Destroyed) return;
         if (component.Enabled && component.SceneObject.ActiveInHierarchy && !component.EnabledCalled)

@@ -18,6 +18,8 @@ public sealed class SceneHarness : IDisposable
         EngineLog.ClearRecent();
         Platform.DataFolder.Use(DataFolder);
         RandomSource.Seed = seed;
+        Stores.SecurePrefs.Reset();
+        Stores.PlainPrefs.Open(DataFolder);
         Engine.RethrowExceptions = true;
     }
 
@@ -99,6 +101,8 @@ public sealed class SceneHarness : IDisposable
         }
         finally
         {
+            Stores.PlainPrefs.Close();
+            Stores.SecurePrefs.Reset();
             EngineLog.Close();
             if (ownsFolder)
             {

@@ -1,0 +1,190 @@
+using System.Globalization;
+
+namespace Drovella.Game;
+
+/// <summary>What the command line asked for. Parsing never throws: a bad option gives an error line.</summary>
+public sealed class LaunchOptions
+{
+    public enum Mode
+    {
+        Play,
+        Prefs,
+        Bench,
+        Help,
+        ImageCheck,
+    }
+
+    public Mode Command { get; private set; } = Mode.Play;
+
+    public string? Scene { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool Verbose { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public float? DeltaTime { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    public string? RecordFile { get; private set; }
+
+    public string? ReplayFile { get; private set; }
+
+    public string? ReportFile { get; private set; }
+
+    public bool Autodrive { get; private set; }
+
+    public bool Windowed { get; private set; }
+
+    /// <summary>Arguments after "prefs", with --data-dir taken out.</summary>
+    public List<string> PrefsArguments { get; } = new();
+
+    public string? Error { get; private set; }
+
+    public const string Usage =
+        "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
+        "                [--headless --frames N [--dt SECONDS]] [--screenshot FILE --frames N]\n" +
+        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive]\n" +
+        "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
+        "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
+
+    public static LaunchOptions Parse(IReadOnlyList<string> commandLine)
+    {
+        var options = new LaunchOptions();
+        // --data-dir may stand anywhere, also before a sub-command.
+        var args = new List<string>(commandLine.Count);
+        for (int i = 0; i < commandLine.Count; i++)
+        {
+            if (commandLine[i] != "--data-dir")
+            {
+                args.Add(commandLine[i]);
+                continue;
+            }
+            options.DataDirectory = options.Value(commandLine, ref i);
+            if (options.Error != null) return options;
+        }
+        int start = 0;
+        if (args.Count > 0 && args[0] == "prefs")
+        {
+            options.Command = Mode.Prefs;
+            start = 1;
+        }
+        else if (args.Count == 2 && args[0] == "image-check")
+        {
+            options.Command = Mode.ImageCheck;
+            options.ScreenshotFile = args[1];
+            return options;
+        }
+        else if (args.Count > 0 && args[0] == "bench")
+        {
+            options.Command = Mode.Bench;
+            start = 1;
+        }
+        for (int i = start; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (options.Command == Mode.Prefs)
+            {
+                options.PrefsArguments.Add(arg);
+                continue;
+            }
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options.Command = Mode.Help;
+                    break;
+                case "--scene":
+                    options.Scene = options.Value(args, ref i);
+                    break;
+                case "--seed":
+                    options.Seed = options.IntValue(args, ref i, int.MinValue);
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--frames":
+                    options.Frames = options.IntValue(args, ref i, 1);
+                    break;
+                case "--dt":
+                    options.DeltaTime = options.FloatValue(args, ref i);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotFile = options.Value(args, ref i);
+                    break;
+                case "--record":
+                    options.RecordFile = options.Value(args, ref i);
+                    break;
+                case "--replay":
+                    options.ReplayFile = options.Value(args, ref i);
+                    break;
+                case "--report":
+                    options.ReportFile = options.Value(args, ref i);
+                    break;
+                case "--autodrive":
+                    options.Autodrive = true;
+                    break;
+                case "--windowed" when options.Command == Mode.Bench:
+                    options.Windowed = true;
+                    break;
+                default:
+                    options.Fail($"unknown option '{arg}'");
+                    break;
+            }
+            if (options.Error != null) return options;
+        }
+        if (options.Command == Mode.Play && options.Headless && options.ScreenshotFile != null)
+            options.Fail("--screenshot needs a window; it cannot be combined with --headless");
+        if (options.Command == Mode.Play && options.Headless && options.Frames == null && options.ReplayFile == null)
+            options.Fail("--headless needs --frames N (or --replay FILE)");
+        return options;
+    }
+
+    private string? Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Fail($"{args[i]} needs a value");
+            return null;
+        }
+        i++;
+        return args[i];
+    }
+
+    private int? IntValue(IReadOnlyList<string> args, ref int i, int minimum)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < minimum)
+        {
+            Fail($"{name} needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : "")}, not '{text}'");
+            return null;
+        }
+        return value;
+    }
+
+    private float? FloatValue(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value > 0f) || value > 1f)
+        {
+            Fail($"{name} needs seconds per frame between 0 and 1, not '{text}'");
+            return null;
+        }
+        return value;
+    }
+
+    private void Fail(string message) => Error ??= message;
+}

@@ -1,0 +1,90 @@
+using Drovella.Game.Scenes;
+using Drovella.Platform;
+using Drovella.Game.Profile;
+using Drovella.Platform.Hosting;
+using Drovella.Platform.Stores;
+
+namespace Drovella.Game;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine($"drovella: {options.Error} (see --help)");
+            return 2;
+        }
+        if (options.Command == LaunchOptions.Mode.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.Command == LaunchOptions.Mode.ImageCheck)
+        {
+            bool picture = ScreenshotCheck.LooksLikeAPicture(options.ScreenshotFile!, out var description);
+            Console.WriteLine($"drovella: {description}");
+            return picture ? 0 : 1;
+        }
+        DataFolder.Use(options.DataDirectory);
+        EngineLog.Verbose = options.Verbose;
+
+        if (!SaveFolderLock.TryAcquire(DataFolder.Path, out var saveLock, out var lockFailure))
+        {
+            Console.Error.WriteLine($"drovella: {lockFailure}");
+            return 1;
+        }
+        using (saveLock)
+        {
+            PlainPrefs.Open(DataFolder.Path);
+            try
+            {
+                return Run(options);
+            }
+            finally
+            {
+                PlainPrefs.Close();
+                EngineLog.Close();
+            }
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        if (options.Command == LaunchOptions.Mode.Prefs)
+            return PrefsCommand.Run(options.PrefsArguments, Console.Out, Console.Error);
+
+        GameScenes.RegisterAll();
+        string scene = options.Scene ?? GameScenes.StartScene;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"drovella: unknown scene '{scene}'; scenes are: {string.Join(", ", SceneManager.RegisteredScenes)}");
+            return 2;
+        }
+        RandomSource.Seed = options.Seed ?? Environment.TickCount;
+
+        switch (options.Command)
+        {
+            case LaunchOptions.Mode.Bench:
+                return RunBench(scene, options);
+            default:
+                return RunHeadless(scene, options);
+        }
+    }
+
+    private static int RunHeadless(string scene, LaunchOptions options)
+    {
+        float dt = options.DeltaTime ?? 1f / 60f;
+        var summary = HeadlessHost.Run(scene, options.Frames ?? 600, dt);
+        Console.WriteLine(summary);
+        return 0;
+    }
+
+    private static int RunBench(string scene, LaunchOptions options)
+    {
+        var result = FrameBenchmark.Run(scene, options.Frames ?? 1200);
+        Console.WriteLine(result);
+        return 0;
+    }
+}

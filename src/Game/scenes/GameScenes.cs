@@ -1,0 +1,15 @@
+using Drovella.Platform;
+
+namespace Drovella.Game.Scenes;
+
+/// <summary>Every scene of the game, registered by name with the builder that makes it.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens when no --scene is given.</summary>
+    public const string StartScene = "UiGallery";
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register("UiGallery", UiGalleryScene.Build);
+    }
+}
