@@ -86,7 +86,7 @@ public sealed class TrafficLight : Component
         _time = 0f;
     }
 
-    private void Paint(System.Numerics.Vector4 red, System.Numerics.Vector4 yellow, System.Numerics.Vector4 green)
+    private void Paint(Color red, Color yellow, Color green)
     {
         Red_Light?.SetColor(red);
         Yellow_Light?.SetColor(yellow);

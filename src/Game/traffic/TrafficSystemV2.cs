@@ -24,10 +24,10 @@ public sealed class TrafficSystemV2 : Component
     // ---- lights ----
 
     public List<TrafficLightGroup> TrafficLightGroups = new();
-    public Vector4 TrafficLight_RedColor;
-    public Vector4 TrafficLight_YellowColor;
-    public Vector4 TrafficLight_GreenColor;
-    public Vector4 TrafficLight_DeactiveColor;
+    public Color TrafficLight_RedColor;
+    public Color TrafficLight_YellowColor;
+    public Color TrafficLight_GreenColor;
+    public Color TrafficLight_DeactiveColor;
     public float RedAndGreenLightTime = 24f;
     public float YellowLightTime = 1f;
 

@@ -19,7 +19,7 @@ internal sealed class ProbeCollider : Collider
 /// <summary>A material that lamps may share, as in a scene where one lamp material is reused.</summary>
 internal sealed class SharedMaterial
 {
-    public Vector4 Color;
+    public Color Color;
 }
 
 internal sealed class FakeLamp : ITrafficLamp
@@ -31,9 +31,9 @@ internal sealed class FakeLamp : ITrafficLamp
 
     public SharedMaterial Material { get; private set; }
 
-    public Vector4 Color => Material.Color;
+    public Color Color => Material.Color;
 
-    public void SetColor(Vector4 color) => Material.Color = color;
+    public void SetColor(Color color) => Material.Color = color;
 
     public void DuplicateMaterial() => Material = new SharedMaterial { Color = Material.Color };
 }
@@ -44,10 +44,10 @@ internal sealed class FakeRenderer : Component
 
 internal static class TrafficScene
 {
-    public static readonly Vector4 RedColor = new(1, 0, 0, 1);
-    public static readonly Vector4 YellowColor = new(1, 1, 0, 1);
-    public static readonly Vector4 GreenColor = new(0, 1, 0, 1);
-    public static readonly Vector4 OffColor = new(0.1f, 0.1f, 0.1f, 1);
+    public static readonly Color RedColor = new(1, 0, 0, 1);
+    public static readonly Color YellowColor = new(1, 1, 0, 1);
+    public static readonly Color GreenColor = new(0, 1, 0, 1);
+    public static readonly Color OffColor = new(0.1f, 0.1f, 0.1f, 1);
 
     public static TrafficSystemV2 Controller(params Road[] roads)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drovella.Game.Traffic;
 using Drovella.Platform.Hosting;
 using static Drovella.Game.Traffic.TrafficLight;
@@ -32,7 +31,7 @@ public class TrafficLightTests
         return crossing;
     }
 
-    private static Vector4 Lamp(ITrafficLamp? lamp) => ((FakeLamp)lamp!).Color;
+    private static Drovella.Platform.Color Lamp(ITrafficLamp? lamp) => ((FakeLamp)lamp!).Color;
 
     [Fact]
     public void Directions_run_in_opposite_phase_with_the_default_timing()
