@@ -2,6 +2,8 @@ using Drovella.Game.Scenes;
 using Drovella.Platform;
 using Drovella.Game.Profile;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Input;
+using Drovella.Platform.Replay;
 using Drovella.Platform.Stores;
 
 namespace Drovella.Game;
@@ -76,8 +78,24 @@ public static class Program
     private static int RunHeadless(string scene, LaunchOptions options)
     {
         float dt = options.DeltaTime ?? 1f / 60f;
-        var summary = HeadlessHost.Run(scene, options.Frames ?? 600, dt);
-        Console.WriteLine(summary);
+        InputSession input;
+        try
+        {
+            input = InputSession.Open(NullInputSource.Instance, options.RecordFile, options.ReplayFile, dt, GameUi.ClickByPath);
+        }
+        catch (Exception error) when (error is ReplayFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"drovella: {error.Message}");
+            return 2;
+        }
+        using (input)
+        {
+            // A replay without --frames runs to its end.
+            int frames = options.Frames ?? int.MaxValue;
+            var summary = HeadlessHost.Run(scene, frames, dt, input.BeginFrame, () => input.IsFinished);
+            Console.WriteLine(summary);
+        }
+        if (options.ReportFile != null) RunReport.WriteFile(options.ReportFile);
         return 0;
     }
 

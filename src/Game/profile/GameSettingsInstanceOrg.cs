@@ -1,5 +1,6 @@
 using Drovella.Game.Driving;
 using Drovella.Platform;
+using Drovella.Platform.Audio;
 using Drovella.Platform.Stores;
 
 namespace Drovella.Game.Profile;
@@ -32,8 +33,8 @@ public sealed class GameSettingsInstanceOrg : Component
     public Color SpecularColor = Color.FromBytes(255, 184, 30, 255);
     public Color Default_CarColor = Color.FromBytes(19, 225, 255, 255);
 
-    /// <summary>Plays the click; a scene without a sound device gets a silent one.</summary>
-    public IClickSound? _audioSource;
+    /// <summary>The click sound player, taken from this object before the first frame.</summary>
+    public AudioSource? _audioSource;
 
     public static GameSettingsInstanceOrg? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
 
@@ -67,7 +68,7 @@ public sealed class GameSettingsInstanceOrg : Component
 
     public override void Start()
     {
-        _audioSource ??= GetComponent<IClickSound>();
+        _audioSource ??= GetComponent<AudioSource>();
         if (TryParse(SecurePrefs.GetString(PrefKeys.Graphic), out var stored))
         {
             int quality = QualityLevelFor(stored);
@@ -95,7 +96,11 @@ public sealed class GameSettingsInstanceOrg : Component
         return GraphicType.Medium;
     }
 
-    public void PlayButtonSound() => _audioSource?.PlayClick();
+    public void PlayButtonSound()
+    {
+        if (_audioSource == null) return;
+        _audioSource.PlayOneShot(_audioSource.Clip ?? SynthesizedClips.ButtonClick);
+    }
 
     private void OnSceneLoaded(string sceneName)
     {

@@ -20,6 +20,10 @@ public sealed class SceneHarness : IDisposable
         RandomSource.Seed = seed;
         Stores.SecurePrefs.Reset();
         Stores.PlainPrefs.Open(DataFolder);
+        Audio.AudioOutput.UseSilent();
+        Audio.AudioSettings.Reset();
+        Input.Input.Reset();
+        Replay.RunReport.Clear();
         Engine.RethrowExceptions = true;
     }
 

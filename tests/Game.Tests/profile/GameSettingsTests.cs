@@ -1,6 +1,7 @@
 using Drovella.Game.Driving;
 using Drovella.Game.Profile;
 using Drovella.Platform;
+using Drovella.Platform.Audio;
 using Drovella.Platform.Hosting;
 using Drovella.Platform.Stores;
 
@@ -13,7 +14,12 @@ public class GameSettingsTests
         var harness = new SceneHarness();
         SecureStoreSettings.OpenSecureStore();
         if (storedGraphic.Length > 0) SecurePrefs.SetString(PrefKeys.Graphic, storedGraphic);
-        SceneManager.Register("Garage", () => new SceneObject("Settings").AddComponent<GameSettingsInstanceOrg>());
+        SceneManager.Register("Garage", () =>
+        {
+            var settings = new SceneObject("Settings");
+            settings.AddComponent(new AudioSource { PlayOnAwake = false, Clip = SynthesizedClips.ButtonClick });
+            settings.AddComponent<GameSettingsInstanceOrg>();
+        });
         SceneManager.Register("PlayScenesFree", BuildDrivingScene);
         SceneManager.Register("Menu2", () => new SceneObject("Other"));
         return harness;
@@ -126,6 +132,20 @@ public class GameSettingsTests
         CashSystem.ResetCash();
         Assert.Equal(0f, CashSystem.MainCash);
         Assert.Equal(0f, PlainPrefs.GetFloat(PrefKeys.MainCash));
+    }
+
+    [Fact]
+    public void ButtonSoundPlaysTheClickOnce()
+    {
+        using var harness = Start("medium");
+        harness.Load("Garage");
+        harness.Step();
+        var source = GameSettingsInstanceOrg.instance!._audioSource!;
+        Assert.False(source.IsPlaying);
+        GameSettingsInstanceOrg.instance.PlayButtonSound();
+        Assert.True(source.IsPlaying);
+        harness.RunFor(1f);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]

@@ -1,0 +1,12 @@
+namespace Drovella.Platform.Input;
+
+/// <summary>Analogue controls of a gamepad. Sticks read -1..1 (right and down positive), triggers 0..1.</summary>
+public enum GamepadAxis
+{
+    LeftX,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
+}

@@ -1,0 +1,97 @@
+using System.Text;
+using Drovella.Platform.Input;
+
+namespace Drovella.Platform.Replay;
+
+/// <summary>
+/// Records a run: wraps the live source, passes every frame through unchanged, and writes each input event
+/// as it happens (timed by <c>Time.SceneUnscaledTime</c>) followed by one <c>frame DT</c> line per frame with the
+/// frame's real time, so a <see cref="ReplayInputSource"/> repeats the run exactly.
+/// <code>
+/// using var recorder = InputRecorder.Create(new RaylibInputSource(), "run.txt");
+/// // per frame:  Input.BeginFrame(recorder, dt); Engine.Tick(dt);
+/// </code>
+/// Poll once per <c>Engine.Tick</c>; the frame line of the last frame is written on <see cref="Dispose"/>, which
+/// also flushes. Clicks raised by a replay do not pass through a source: record them with <see cref="RecordClick"/>.
+/// </summary>
+public sealed class InputRecorder : IInputSource, IDisposable
+{
+    private readonly IInputSource inner;
+    private readonly TextWriter output;
+    private readonly bool ownsOutput;
+    private readonly ReplayLineWriter lines;
+    private readonly InputFrame previous = new();
+    private readonly List<InputEvent> events = new(32);
+    private bool polled;
+    private int frameCountAtPoll;
+    private bool disposed;
+
+    public InputRecorder(IInputSource inner, TextWriter output, bool ownsOutput = true)
+    {
+        this.inner = inner ?? throw new ArgumentNullException(nameof(inner));
+        this.output = output ?? throw new ArgumentNullException(nameof(output));
+        this.ownsOutput = ownsOutput;
+        lines = new ReplayLineWriter(output);
+        lines.Comment("Drovella input recording: events at real seconds since the scene started, then one frame line per frame.");
+    }
+
+    /// <summary>Records into a new file (replacing one that exists), UTF-8 with "\n" line ends.</summary>
+    public static InputRecorder Create(IInputSource inner, string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n" };
+        return new InputRecorder(inner, writer);
+    }
+
+    /// <summary>Frames recorded so far (frame lines written).</summary>
+    public int FramesWritten { get; private set; }
+
+    public void Poll(InputFrame frame)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        CloseFrame();
+        inner.Poll(frame);
+        double time = Time.SceneUnscaledTime;
+        events.Clear();
+        InputFrameDiff.Collect(previous, frame, events);
+        for (int i = 0; i < events.Count; i++) lines.Event(time, events[i]);
+        previous.CopyFrom(frame);
+        polled = true;
+        frameCountAtPoll = Time.FrameCount;
+    }
+
+    /// <summary>Writes a <c>click</c> entry at the current time (a replayed click, passed on to the next recording).</summary>
+    public void RecordClick(string path)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(path);
+        lines.Click(Time.SceneUnscaledTime, path);
+    }
+
+    public void Flush() => lines.Flush();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        try
+        {
+            CloseFrame();
+            lines.Flush();
+        }
+        finally
+        {
+            disposed = true;
+            if (ownsOutput) output.Dispose();
+        }
+    }
+
+    /// <summary>Ends the last polled frame with its frame line once the engine has ticked it.</summary>
+    private void CloseFrame()
+    {
+        if (!polled || Time.FrameCount == frameCountAtPoll) return;
+        lines.Frame(Time.UnscaledDeltaTime);
+        FramesWritten++;
+        polled = false;
+    }
+}

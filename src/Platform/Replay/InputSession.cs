@@ -1,0 +1,79 @@
+using Drovella.Platform.Input;
+
+namespace Drovella.Platform.Replay;
+
+/// <summary>
+/// What a host needs for input in one object: the live source (or a replay in its place), an optional
+/// recorder, and the per-frame call. Built from the command line's --record, --replay and --dt:
+/// <code>
+/// using var input = InputSession.Open(live, recordPath, replayPath, defaultFrameTime, clickByPath);
+/// while (running &amp;&amp; !input.IsFinished)
+/// {
+///     float dt = input.BeginFrame(measuredDt);   // polls input; a replay replaces dt with its recorded one
+///     Engine.Tick(dt);
+///     // draw ...
+/// }
+/// </code>
+/// <see cref="BeginFrame"/> has the shape of the headless host's frame hook. Dispose flushes the recording.
+/// </summary>
+public sealed class InputSession : IDisposable
+{
+    private readonly IInputSource source;
+
+    private InputSession(IInputSource live, ReplayInputSource? replay, InputRecorder? recorder)
+    {
+        Replay = replay;
+        Recorder = recorder;
+        source = (IInputSource?)recorder ?? (IInputSource?)replay ?? live;
+    }
+
+    /// <param name="live">The devices when not replaying: a <see cref="RaylibInputSource"/> or <see cref="NullInputSource.Instance"/>.</param>
+    /// <param name="recordPath">--record FILE, or null.</param>
+    /// <param name="replayPath">--replay FILE, or null; replaces the live source.</param>
+    /// <param name="defaultFrameTime">--dt: the frame time of replayed frames that have no frame line.</param>
+    /// <param name="clickByPath">The user interface's click by path, for replayed <c>click</c> entries.</param>
+    /// <param name="liveScreen">The window's size when replaying in a window (null headless: the recorded size).</param>
+    /// <exception cref="ReplayFormatException">The replay file has a bad line.</exception>
+    public static InputSession Open(IInputSource live, string? recordPath = null, string? replayPath = null,
+        float defaultFrameTime = 1f / 60f, Action<string>? clickByPath = null, Func<(int Width, int Height)>? liveScreen = null)
+    {
+        ArgumentNullException.ThrowIfNull(live);
+        var replay = replayPath == null ? null : ReplayInputSource.Load(replayPath, defaultFrameTime, null, liveScreen);
+        var recorder = recordPath == null ? null : InputRecorder.Create((IInputSource?)replay ?? live, recordPath);
+        if (replay != null)
+        {
+            replay.ClickByPath = recorder == null || clickByPath == null
+                ? clickByPath
+                : path =>
+                {
+                    recorder.RecordClick(path);
+                    clickByPath(path);
+                };
+        }
+        return new InputSession(live, replay, recorder);
+    }
+
+    public ReplayInputSource? Replay { get; }
+
+    public InputRecorder? Recorder { get; }
+
+    /// <summary>The source <see cref="Input"/> reads each frame.</summary>
+    public IInputSource Source => source;
+
+    /// <summary>A replay has run all of its frames and entries (never true without a replay).</summary>
+    public bool IsFinished => Replay is { IsFinished: true };
+
+    /// <summary>
+    /// Starts a frame: takes the replay's frame time when replaying (else <paramref name="plannedFrameTime"/>), polls
+    /// the input, and returns the frame time to pass to <c>Engine.Tick</c>. Call once per frame, before the tick.
+    /// </summary>
+    public float BeginFrame(float plannedFrameTime)
+    {
+        float frameTime = plannedFrameTime;
+        if (Replay != null && Replay.TryNextFrameTime(out float replayed)) frameTime = replayed;
+        Input.Input.BeginFrame(source, frameTime);
+        return frameTime;
+    }
+
+    public void Dispose() => Recorder?.Dispose();
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Drovella.Platform.UI;
+
+/// <summary>
+/// Draws the interface's polygons as textured triangles through raylib's batch (consecutive polygons
+/// on one texture share a draw call). Window only; made on first use.
+/// </summary>
+internal sealed class RaylibUiPainter : UiPainter
+{
+    private static RaylibUiPainter? instance;
+
+    public static RaylibUiPainter Instance => instance ??= new RaylibUiPainter();
+
+    public void Begin()
+    {
+        // Mirrored or rotated rectangles change winding; the interface draws both sides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        // Leave the batch in quad mode so the first textured draw keeps its texture.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.End();
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Transform = Matrix3x2.Identity;
+        Clip = null;
+    }
+
+    /// <summary>Frees the textures and fonts (before the window closes).</summary>
+    public static void UnloadAll()
+    {
+        UiTextureCache.UnloadAll();
+        UiFontAtlas.UnloadAll();
+    }
+
+    public override unsafe void Glyph(FontFace face, int slot, Vector2 pen, float emSize, Color colour)
+    {
+        var atlas = UiFontAtlas.For(face);
+        if (!atlas.IsLoaded) return;
+        var font = atlas.Font;
+        int index = atlas.GlyphIndex(slot);
+        var info = font.Glyphs[index];
+        var area = font.Recs[index];
+        var metrics = face.Metrics;
+        // raylib bakes a size as the ascender-to-descender height; our size is the em.
+        float factor = emSize * (metrics.Ascender - metrics.Descender) / font.BaseSize;
+        float padding = font.GlyphPadding;
+        float lineTop = pen.Y + emSize * metrics.Ascender;
+        float left = pen.X + (info.OffsetX - padding) * factor;
+        float top = lineTop - (info.OffsetY - padding) * factor;
+        float width = (area.Width + 2f * padding) * factor;
+        float height = (area.Height + 2f * padding) * factor;
+        float atlasWidth = font.Texture.Width;
+        float atlasHeight = font.Texture.Height;
+        var uvMin = new Vector2((area.X - padding) / atlasWidth, 1f - (area.Y + area.Height + padding) / atlasHeight);
+        var uvMax = new Vector2((area.X + area.Width + padding) / atlasWidth, 1f - (area.Y - padding) / atlasHeight);
+        Rectangle(TextureRef.Of(face), new Vector2(left, top - height), new Vector2(left + width, top), uvMin, uvMax, colour);
+    }
+
+    protected override void Emit(in TextureRef texture, ReadOnlySpan<Vector2> screenPoints, ReadOnlySpan<Vector2> textureCoordinates, Color colour)
+    {
+        uint id;
+        bool storedBottomUp = false;
+        if (texture.Pixels != null)
+        {
+            id = UiTextureCache.Resolve(texture.Pixels);
+        }
+        else if (texture.External != null)
+        {
+            id = texture.External.Texture.Id;
+            storedBottomUp = texture.External.IsFlippedVertically;
+        }
+        else if (texture.Font != null)
+        {
+            id = UiFontAtlas.For(texture.Font).Font.Texture.Id;
+        }
+        else
+        {
+            id = Rlgl.GetTextureIdDefault();
+        }
+        if (id == 0) return;
+
+        // Quads, as raylib's own textured drawing uses: switching the batch to triangles would drop the
+        // texture of the draw. A fan of n points is (n - 2) / 2 quads, the last one folded when n is odd.
+        int count = screenPoints.Length;
+        int quads = (count - 1) / 2;
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        var bytes = colour.ToBytes();
+        Rlgl.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);
+        for (int i = 1; i + 1 < count; i += 2)
+        {
+            int last = Math.Min(i + 2, count - 1);
+            Vertex(screenPoints[0], textureCoordinates[0], storedBottomUp);
+            Vertex(screenPoints[i], textureCoordinates[i], storedBottomUp);
+            Vertex(screenPoints[i + 1], textureCoordinates[i + 1], storedBottomUp);
+            Vertex(screenPoints[last], textureCoordinates[last], storedBottomUp);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 point, Vector2 uv, bool storedBottomUp)
+    {
+        Rlgl.TexCoord2f(uv.X, storedBottomUp ? uv.Y : 1f - uv.Y);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+}
