@@ -1,3 +1,5 @@
+using Drovella.Platform.Replay;
+
 namespace Drovella.Game.Traffic;
 
 /// <summary>How the traffic stands at one moment, for the run report.</summary>
@@ -10,4 +12,20 @@ public struct TrafficCounts
     public int Yellow;
     public int Green;
     public int RedLightRuns;
+
+    /// <summary>Writes the report's "traffic" members.</summary>
+    public readonly void Write(ReportWriter writer)
+    {
+        writer.WriteNumber("aiCars", AiCars);
+        writer.WriteNumber("aiMoving", AiMoving);
+        writer.WriteNumber("aiStopped", AiStopped);
+        var lights = this;
+        writer.WriteObject("lights", w =>
+        {
+            w.WriteNumber("red", lights.Red);
+            w.WriteNumber("yellow", lights.Yellow);
+            w.WriteNumber("green", lights.Green);
+        });
+        writer.WriteNumber("redLightRuns", RedLightRuns);
+    }
 }

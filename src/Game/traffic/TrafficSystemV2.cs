@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovella.Platform;
+using Drovella.Platform.Replay;
 
 namespace Drovella.Game.Traffic;
 
@@ -8,9 +9,12 @@ namespace Drovella.Game.Traffic;
 /// created, so every car finds them) and the traffic-light groups (started before its first frame).
 /// </summary>
 [ExecutionOrder(-100)]
-public sealed class TrafficSystemV2 : Component
+public sealed class TrafficSystemV2 : Component, IReportSection
 {
     public static TrafficSystemV2? instance;
+
+    // A scene may hold two set-ups (full and light) of which the settings switch one off; the one left on must be the instance.
+    private static readonly List<TrafficSystemV2> live = new();
 
     // ---- roads ----
 
@@ -44,14 +48,31 @@ public sealed class TrafficSystemV2 : Component
     public override void Awake()
     {
         instance = this;
+        live.Add(this);
+        RunReport.AddSection("traffic", static writer => WriteCurrent(writer));
         for (int i = 0; i < Roads.Count; i++) SetPoints(Roads[i]);
+    }
+
+    public override void OnEnable() => instance = this;
+
+    public override void OnDisable()
+    {
+        if (instance == this) instance = AnotherLive() ?? this;
     }
 
     public override void Start() => SetTrafficLights();
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        live.Remove(this);
+        if (instance == this) instance = AnotherLive();
+    }
+
+    private TrafficSystemV2? AnotherLive()
+    {
+        for (int i = live.Count - 1; i >= 0; i--)
+            if (live[i] != this && live[i].IsActiveAndEnabled) return live[i];
+        return null;
     }
 
     /// <summary>Composes the road's world path from its control points and curves.</summary>
@@ -159,6 +180,14 @@ public sealed class TrafficSystemV2 : Component
     internal void Unregister(AI_Car car) => cars.Remove(car);
 
     internal void CountRedLightRun() => RedLightRuns++;
+
+    private static void WriteCurrent(ReportWriter writer)
+    {
+        if (instance != null) instance.WriteReport(writer);
+        else new TrafficCounts().Write(writer);
+    }
+
+    public void WriteReport(ReportWriter writer) => CountTraffic().Write(writer);
 
     /// <summary>A snapshot of the traffic for the run report; allocates nothing.</summary>
     public TrafficCounts CountTraffic()
