@@ -1,0 +1,61 @@
+using System.Numerics;
+using Drovella.Game.Traffic;
+using Drovella.Platform;
+using Drovella.Platform.Rendering;
+
+namespace Drovella.Game.Scenes.City;
+
+/// <summary>The lights at the lit junctions: a pole with a head of three lamps facing the approaching cars.</summary>
+internal static class TrafficLightBuilder
+{
+    private static readonly Mesh Pole = MeshShapes.Cylinder(0.5f, 2f, 10);
+    private static readonly Mesh LampDisc = MeshShapes.Cylinder(0.5f, 2f, 12);
+
+    public static void Build(CityScene scene)
+    {
+        var parent = new SceneObject("Traffic lights", scene.Root.Transform);
+        int index = 0;
+        foreach (var group in scene.Layout.LightGroups)
+        {
+            var lights = new TrafficLight[4];
+            int k = 0;
+            foreach (var site in group.Sites) lights[k++] = Light(scene, site, parent.Transform, index++);
+            scene.LightGroups.Add((lights[0], lights[1], lights[2], lights[3], group.StartsGreen));
+        }
+    }
+
+    private static TrafficLight Light(CityScene scene, LightSitePlan site, Transform parent, int index)
+    {
+        var materials = scene.Materials;
+        var owner = new SceneObject("TrafficLight " + index, parent);
+        owner.Transform.Position = site.PolePosition + new Vector3(0, CityDimensions.KerbHeight, 0);
+        owner.Transform.Rotation = Rotations.Euler(0, site.PoleYaw, 0);
+        var pole = new SceneObject("Pole", owner.Transform);
+        pole.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
+        pole.Transform.LocalScale = new Vector3(0.22f, 2.2f, 0.22f);
+        pole.AddComponent(new MeshRenderer { Mesh = Pole, SharedMaterial = materials.Metal });
+        var head = new SceneObject("Head", owner.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 3.7f, 0.05f);
+        head.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(0.42f, 1.15f, 0.3f)), SharedMaterial = materials.Metal });
+
+        // The lamps on the face toward the traffic (the light's forward).
+        var light = new TrafficLight
+        {
+            Red_Light = Lamp(owner, "Red lamp", 0.36f, materials),
+            Yellow_Light = Lamp(owner, "Yellow lamp", 0f, materials),
+            Green_Light = Lamp(owner, "Green lamp", -0.36f, materials),
+        };
+        return owner.AddComponent(light);
+    }
+
+    private static RendererLamp Lamp(SceneObject light, string name, float offset, CityMaterials materials)
+    {
+        var lamp = new SceneObject(name, light.Transform);
+        lamp.Transform.LocalPosition = new Vector3(0, 3.7f + offset, 0.22f);
+        lamp.Transform.LocalRotation = Rotations.Euler(90f, 0, 0);
+        lamp.Transform.LocalScale = new Vector3(0.26f, 0.02f, 0.26f);
+        // Every lamp starts on the one shared material; the light gives each its own copy when it wakes.
+        var renderer = lamp.AddComponent(new MeshRenderer { Mesh = LampDisc, SharedMaterial = materials.LampOff });
+        return new RendererLamp(renderer);
+    }
+}
