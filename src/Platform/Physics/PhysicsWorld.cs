@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : EngineSystem
     private bool stale = true;
     private int lastSyncFrame = -1;
     private bool inStep;
+    private int collidersAtLastReserve = -1;
 
     public PhysicsWorld()
     {
@@ -59,6 +60,9 @@ public sealed class PhysicsWorld : EngineSystem
     public int LastSubsteps => solver.LastSubsteps;
 
     public long StepCount => stepIndex;
+
+    /// <summary>Wall-clock time of the last physics step (sync, bodies, triggers, reports), milliseconds.</summary>
+    public double LastStepMilliseconds { get; private set; }
 
     internal SpatialGrid SolidGrid { get; }
 
@@ -422,11 +426,13 @@ public sealed class PhysicsWorld : EngineSystem
     {
         float deltaTime = Time.FixedDeltaTime;
         if (deltaTime <= 0f) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         stepIndex++;
         inStep = true;
         try
         {
             SyncTransforms(physicsStep: true, deltaTime);
+            ReserveCellsAfterLoading();
             for (int i = 0; i < bodies.Count; i++)
             {
                 var body = bodies[i];
@@ -443,7 +449,22 @@ public sealed class PhysicsWorld : EngineSystem
         stale = false;
         triggers.Update(this, movers, stepIndex);
         Collisions.EndStep(stepIndex);
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
+
+    /// <summary>
+    /// Once a scene's shapes are in (or many were added or removed), keeps empty grid cells ready for
+    /// the moving shapes, so traffic never allocates cells during play.
+    /// </summary>
+    private void ReserveCellsAfterLoading()
+    {
+        if (collidersAtLastReserve >= 0 && Math.Abs(colliders.Count - collidersAtLastReserve) < 64) return;
+        collidersAtLastReserve = colliders.Count;
+        SolidGrid.ReserveSpareCells(SpareCellsPerGrid);
+        TriggerGrid.ReserveSpareCells(SpareCellsPerGrid);
+    }
+
+    private const int SpareCellsPerGrid = 512;
 
     public override void OnShutdown()
     {

@@ -14,11 +14,14 @@ internal sealed class SpatialGrid
     /// <summary>Queries covering more cells than this walk every cell instead.</summary>
     private const int WideQueryCellLimit = 4096;
 
+    /// <summary>Room in a cell before its list grows (growing allocates).</summary>
+    private const int CellCapacity = 8;
+
     private readonly float cellSize;
     private readonly float inverseCellSize;
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
-    // Emptied cells go back here, so shapes driving into new ground allocate nothing.
+    // Emptied cells wait here for reuse, so shapes moving into new ground allocate nothing.
     private readonly Stack<List<Collider>> spareCells = new();
     private int occupiedMinX = int.MaxValue, occupiedMinZ = int.MaxValue, occupiedMaxX = int.MinValue, occupiedMaxZ = int.MinValue;
 
@@ -26,10 +29,21 @@ internal sealed class SpatialGrid
     {
         this.cellSize = cellSize;
         inverseCellSize = 1f / cellSize;
-        for (int i = 0; i < 32; i++) spareCells.Push(new List<Collider>(4));
     }
 
     public int Count { get; private set; }
+
+    public int CellCount => cells.Count;
+
+    public int SpareCellCount => spareCells.Count;
+
+    /// <summary>Keeps at least this many empty cells ready (called once a scene's shapes are in).</summary>
+    public void ReserveSpareCells(int count)
+    {
+        // Room for the cells that empty again later, so returning them does not grow the stack.
+        spareCells.EnsureCapacity(spareCells.Count + count * 2);
+        while (spareCells.Count < count) spareCells.Push(new List<Collider>(CellCapacity));
+    }
 
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
 
@@ -60,7 +74,7 @@ internal sealed class SpatialGrid
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
+                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(CellCapacity);
                     cells[key] = list;
                 }
                 list.Add(collider);
