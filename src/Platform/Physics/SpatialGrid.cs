@@ -47,7 +47,11 @@ internal sealed class SpatialGrid
 
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
 
-    private int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * inverseCellSize, -1e9f, 1e9f));
+    private int Cell(float coordinate)
+    {
+        float scaled = coordinate * inverseCellSize;
+        return float.IsNaN(scaled) ? 0 : (int)MathF.Floor(Math.Clamp(scaled, -1e9f, 1e9f));
+    }
 
     public void Insert(Collider collider)
     {
@@ -59,8 +63,9 @@ internal sealed class SpatialGrid
         collider.CellMaxX = maxX;
         collider.CellMaxZ = maxZ;
         Count++;
-        long span = (long)(maxX - minX + 1) * (maxZ - minZ + 1);
-        if (span > LargeCellLimit)
+        long span = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        // Huge shapes, and shapes whose place is not a number (which then meet nothing), skip the cells.
+        if (span > LargeCellLimit || !VectorMath.IsFinite(bounds.Center) || !VectorMath.IsFinite(bounds.Extents))
         {
             collider.InLargeList = true;
             large.Add(collider);
@@ -121,7 +126,7 @@ internal sealed class SpatialGrid
         }
         var bounds = collider.WorldBounds;
         int minX = Cell(bounds.Min.X), minZ = Cell(bounds.Min.Z), maxX = Cell(bounds.Max.X), maxZ = Cell(bounds.Max.Z);
-        if (minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ) return;
+        if (!collider.InLargeList && minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ) return;
         Remove(collider);
         Insert(collider);
     }
@@ -140,7 +145,7 @@ internal sealed class SpatialGrid
         int minX = Math.Max(Cell(bounds.Min.X), occupiedMinX), minZ = Math.Max(Cell(bounds.Min.Z), occupiedMinZ);
         int maxX = Math.Min(Cell(bounds.Max.X), occupiedMaxX), maxZ = Math.Min(Cell(bounds.Max.Z), occupiedMaxZ);
         if (minX > maxX || minZ > maxZ) return;
-        long span = (long)(maxX - minX + 1) * (maxZ - minZ + 1);
+        long span = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
         if (span > WideQueryCellLimit)
         {
             foreach (var list in cells.Values) Collect(list, bounds, results, stamp);

@@ -272,6 +272,24 @@ public class DrivingTests
     }
 
     [Fact]
+    public void A_car_switched_off_and_on_again_stands_on_its_wheels_and_drives()
+    {
+        using var h = new SceneHarness();
+        var car = TestCars.SettledCar(h);
+        car.Body.SceneObject.SetActive(false);
+        h.Steps(1f);
+        Assert.Equal(0, Drovella.Platform.Physics.Physics.World.BodyCount);
+        car.Body.SceneObject.SetActive(true);
+        car.Driver().Throttle = 1f;
+        h.Steps(3f);
+
+        Assert.Equal(1, Drovella.Platform.Physics.Physics.World.BodyCount);
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.True(car.Drivetrain.Speed > 10f, $"speed {car.Drivetrain.Speed}, gear {car.Drivetrain.Gear}, rpm {car.Drivetrain.Rpm}, inputs {car.Driver().InputSteps}");
+        Assert.InRange(car.Body.Position.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
     public void Reset_car_stands_a_rolled_car_upright_keeping_its_heading_and_lifts_it()
     {
         using var h = new SceneHarness();
