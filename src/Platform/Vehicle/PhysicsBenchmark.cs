@@ -91,7 +91,7 @@ public static class PhysicsBenchmark
 
         var car = new SceneObject("Car") { Tag = "Player" };
         car.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        VehicleBuilder.Build(car, new VehicleSpec(), new BenchmarkDriver());
+        VehicleBuilder.Build(car, new VehicleDesign(), new BenchmarkDriver());
     }
 
     /// <summary>Listens for trigger calls so the volumes are tracked as a game's would be.</summary>

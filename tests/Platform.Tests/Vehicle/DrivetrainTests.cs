@@ -62,7 +62,7 @@ public class DrivetrainTests
             {
                 TestCars.Ground();
                 var car = new SceneObject("Car");
-                parts = VehicleBuilder.Build<AxisCarController>(car, new VehicleSpec { Shifter = ShifterType.HPattern });
+                parts = VehicleBuilder.Build<AxisCarController>(car, new VehicleDesign { Shifter = ShifterType.HPattern });
             });
             var controller = (AxisCarController)parts!.Controller;
             Assert.Equal("Throttle", controller.throttleAxis);
@@ -186,7 +186,7 @@ public class DrivetrainTests
         Assert.Equal(150f, curve.Evaluate(2000f));
         Assert.Equal(175f, curve.Evaluate(4000f));
         Assert.Equal(150f, curve.Evaluate(9000f));
-        Assert.InRange(new EngineTorqueCurve(new VehicleSpec().TorqueCurve).PeakPowerKilowatts(), 95f, 105f);
+        Assert.InRange(new EngineTorqueCurve(new VehicleDesign().TorqueCurve).PeakPowerKilowatts(), 95f, 105f);
         Assert.Throws<ArgumentException>(() => new EngineTorqueCurve((2000f, 1f), (1000f, 1f)));
     }
 

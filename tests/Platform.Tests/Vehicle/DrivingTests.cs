@@ -97,7 +97,7 @@ public class DrivingTests
                 var car = new SceneObject("Car");
                 car.Transform.Rotation = Rotations.Euler(-12f, 0f, 0f);
                 car.Transform.Position = new Vector3(0f, 0.15f, 0f);
-                parts = VehicleBuilder.Build(car, new VehicleSpec(), new TestDriver { Handbrake = handbrake });
+                parts = VehicleBuilder.Build(car, new VehicleDesign(), new TestDriver { Handbrake = handbrake });
             });
             h.Steps(2f);
             return parts!;
