@@ -22,14 +22,14 @@ public sealed class AiCarVisibility : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(TrafficTags.Optimi)) return;
+        if (!TrafficTags.Is(other, TrafficTags.Optimi)) return;
         SetShown(true);
         if (Car != null) Car.Enabled = true;
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(TrafficTags.Optimi)) return;
+        if (!TrafficTags.Is(other, TrafficTags.Optimi)) return;
         SetShown(false);
         if (Car != null) Car.Enabled = false;
     }

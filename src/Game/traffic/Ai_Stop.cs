@@ -28,7 +28,7 @@ public sealed class Ai_Stop : Drovella.Platform.Component
             car.StopCar(CarWait, true);
             return;
         }
-        if (!other.CompareTag(TrafficTags.TrafficLight)) return;
+        if (!TrafficTags.Is(other, TrafficTags.TrafficLight)) return;
         var light = other.GetComponentInParent<TrafficLight>();
         if (light == null || light._lightType == TrafficLight.LightType.Green) return;
         float untilGreen = light.yellow_time + (light._lightType == TrafficLight.LightType.Yellow ? 0f : light.red_and_green_time) - light._time;
@@ -52,7 +52,7 @@ public sealed class Ai_Stop : Drovella.Platform.Component
     // Contacts can arrive before the sensor's first frame.
     private AI_Car? Car => _car ??= GetComponentInParent<AI_Car>();
 
-    private static bool IsCar(Collider other) => other.CompareTag(TrafficTags.Player) || other.CompareTag(TrafficTags.AI);
+    private static bool IsCar(Collider other) => TrafficTags.Is(other, TrafficTags.Player) || TrafficTags.Is(other, TrafficTags.AI);
 
     // The sensor sits on its own car; the car's body must never count as the car ahead.
     private static bool IsOwnBody(Collider other, AI_Car car) => other.GetComponentInParent<AI_Car>() == car;

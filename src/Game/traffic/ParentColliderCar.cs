@@ -11,15 +11,15 @@ public sealed class ParentColliderCar : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        EngineLog.Info(other.Tag + " enter");
-        if (!other.CompareTag(TrafficTags.Player)) return;
+        EngineLog.Info(TrafficTags.Of(other) + " enter");
+        if (!TrafficTags.Is(other, TrafficTags.Player)) return;
         LeftSide?.SetActive(false);
         RightSide?.SetActive(true);
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(TrafficTags.Player)) return;
+        if (!TrafficTags.Is(other, TrafficTags.Player)) return;
         LeftSide?.SetActive(true);
         RightSide?.SetActive(false);
     }

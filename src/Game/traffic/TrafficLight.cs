@@ -23,6 +23,12 @@ public sealed class TrafficLight : Component
     /// <summary>Stops AI cars while the light is not green; its object is tagged "TrafficLight".</summary>
     public Collider? Collider_StopArea;
 
+    /// <summary>The red-light offence volume at the junction mouth: enabled while the light is not green.</summary>
+    public Collider? RedLightVolume;
+
+    /// <summary>The green-light volume at the same place: enabled while the light is green.</summary>
+    public Collider? GreenLightVolume;
+
     public float red_and_green_time = 24f;
     public float yellow_time = 1f;
     public float _time;
@@ -96,6 +102,8 @@ public sealed class TrafficLight : Component
     private void SetStopArea(bool enabled)
     {
         if (Collider_StopArea != null) Collider_StopArea.Enabled = enabled;
+        if (RedLightVolume != null) RedLightVolume.Enabled = enabled;
+        if (GreenLightVolume != null) GreenLightVolume.Enabled = !enabled;
     }
 
     private void DuplicateMaterials()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drovella.Game.Traffic;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Physics;
 using static Drovella.Game.Traffic.TrafficLight;
 
 namespace Drovella.Game.Tests.Traffic;
@@ -12,7 +13,7 @@ public class AiStopTests
         public AI_Car Car = null!;
         public Ai_Stop Sensor = null!;
         public TrafficLight Light = null!;
-        public ProbeCollider Player = null!;
+        public BoxCollider Player = null!;
     }
 
     private static Street Build(SceneHarness h)
@@ -108,14 +109,14 @@ public class AiStopTests
     {
         using var h = new SceneHarness();
         var s = Build(h);
-        var ownBody = s.Car.SceneObject.GetComponent<ProbeCollider>()!;
+        var ownBody = s.Car.SceneObject.GetComponent<BoxCollider>()!;
         s.Sensor.OnTriggerEnter(ownBody);
         s.Sensor.OnTriggerEnter(ProbeCollider.Make("Kerb", "Untagged"));
         Assert.False(s.Car.IsStopped);
         Assert.Null(s.Sensor._c);
 
         var other = TrafficScene.Car("Other", 0, 0, new Vector3(0, 0, 20));
-        s.Sensor.OnTriggerEnter(other.SceneObject.GetComponent<ProbeCollider>()!);
+        s.Sensor.OnTriggerEnter(other.SceneObject.GetComponent<BoxCollider>()!);
         Assert.True(s.Car.IsStopped);
     }
 

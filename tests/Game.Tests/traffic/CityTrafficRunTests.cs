@@ -3,126 +3,87 @@ using Drovella.Game.Scenes.City;
 using Drovella.Game.Traffic;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Physics;
 
 namespace Drovella.Game.Tests.Traffic;
 
-/// <summary>The city's full traffic driven for minutes with box contacts standing in for physics.</summary>
+/// <summary>The city's full traffic driven for minutes under the physics engine's trigger contacts.</summary>
 public class CityTrafficRunTests
 {
-    private static readonly Vector3 BodySize = new(1.9f, 1.5f, 4.4f);
-    private static readonly Vector3 SensorSize = new(1.6f, 1.2f, 4f);
-
-    private sealed class Run
-    {
-        public List<AI_Car> Cars = new();
-        public List<GroundBox> Bodies = new();
-        public GroundBox Player = null!;
-        public BoxTriggerSystem Triggers = null!;
-    }
-
-    private static Run Build(SceneHarness h, Vector3 playerAt, float playerYaw)
-    {
-        var run = new Run();
-        var city = CityLayout.Shared;
-        h.Load("CityTraffic", () =>
-        {
-            run.Triggers = Engine.GetSystem<BoxTriggerSystem>();
-            var controller = new SceneObject("TrafficSystemReady").AddComponent(new TrafficSystemV2());
-            controller.Roads.AddRange(city.CreateRoads());
-            foreach (var group in city.LightGroups)
-            {
-                var lights = group.Sites.Select((site, i) => Light(run, site, i)).ToArray();
-                controller.TrafficLightGroups.Add(new TrafficLightGroup
-                {
-                    A1 = lights[0], A2 = lights[1], B1 = lights[2], B2 = lights[3],
-                    isStartFromGreen = group.StartsGreen, isWork = true,
-                });
-            }
-            foreach (var plan in city.AiCars)
-            {
-                var car = new SceneObject("AI_Car") { Tag = TrafficTags.AI };
-                car.Transform.Position = plan.Position;
-                car.Transform.Rotation = Rotations.Euler(0, plan.Yaw, 0);
-                var body = car.AddComponent(new GroundBox { Center = new Vector3(0, 0.75f, 0), Size = BodySize });
-                run.Bodies.Add(body);
-                run.Triggers.Targets.Add(body);
-                run.Cars.Add(car.AddComponent(new AI_Car { SelectedRoadIndex = plan.Road, SelectedPointIndex = plan.Point, MoveSpeed = plan.Speed }));
-                var sensor = new SceneObject("Ai_Stop", car.Transform);
-                sensor.AddComponent<Ai_Stop>();
-                run.Triggers.Sensors.Add(sensor.AddComponent(new GroundBox { Center = new Vector3(0, 0.8f, BodySize.Z / 2f + SensorSize.Z / 2f), Size = SensorSize, IsTrigger = true }));
-            }
-            var player = new SceneObject("Player") { Tag = TrafficTags.Player };
-            player.Transform.Position = playerAt;
-            player.Transform.Rotation = Rotations.Euler(0, playerYaw, 0);
-            run.Player = player.AddComponent(new GroundBox { Center = new Vector3(0, 0.75f, 0), Size = BodySize });
-            run.Triggers.Targets.Add(run.Player);
-        });
-        return run;
-    }
-
-    private static TrafficLight Light(Run run, LightSitePlan site, int index)
-    {
-        var owner = new SceneObject("TrafficLight" + index);
-        owner.Transform.Position = site.PolePosition;
-        var area = new SceneObject("StopArea", owner.Transform) { Tag = TrafficTags.TrafficLight };
-        area.Transform.Position = site.StopAreaCenter;
-        area.Transform.Rotation = Rotations.Euler(0, site.ApproachYaw, 0);
-        var box = area.AddComponent(new GroundBox { Size = site.StopAreaSize, IsTrigger = true });
-        run.Triggers.Targets.Add(box);
-        // The stop area watches for cars entering against the light, the way the scene's stop areas do.
-        run.Triggers.Sensors.Add(box);
-        area.AddComponent<RedLightWatch>();
-        return owner.AddComponent(new TrafficLight { Collider_StopArea = box });
-    }
-
     [Fact]
-    public void Five_minutes_of_full_traffic_without_a_car_driving_into_another_or_through_a_red_light()
+    public void Five_minutes_of_full_traffic_without_a_car_driving_into_another_or_the_player_or_through_a_red_light()
     {
         using var h = new SceneHarness();
-        // The player waits in an AI lane, so one loop's cars queue behind it.
-        var loop = CityLayout.Shared.AiLoops[5];
-        var starts = CityLayout.Shared.AiCars.Where(c => c.Road == 6).Select(c => c.Position).ToList();
+        var layout = CityLayout.Shared;
+        // The player waits in an AI lane, away from every start, so that loop's cars queue behind it.
+        const int blockedRoad = 6;
+        var loop = layout.AiLoops[blockedRoad - 1];
+        var starts = layout.AiCars.Where(c => c.Road == blockedRoad).Select(c => c.Position).ToList();
         int free = Enumerable.Range(1, loop.Points.Count - 2).Where(i => loop.OnStraight[i])
             .OrderByDescending(i => starts.Min(s => Vector3.Distance(s, loop.Points[i] + loop.RoadPos))).First();
         var blocked = loop.Points[free] + loop.RoadPos;
         var ahead = loop.Points[free + 1] + loop.RoadPos;
-        var run = Build(h, blocked, CityMath.DirectionToYaw(ahead - blocked));
 
-        var moved = new float[run.Cars.Count];
-        var last = run.Cars.Select(c => c.Transform.Position).ToArray();
+        var cars = new List<AI_Car>();
+        SceneObject player = null!;
+        h.Load("CityTraffic", () =>
+        {
+            var city = CityBuilder.Build(layout);
+            var (full, _) = CityTrafficBuilder.BuildBoth(city);
+            full.GetComponentsInChildren(cars);
+            player = new SceneObject("Player") { Tag = TrafficTags.Player, Layer = Layers.Car };
+            player.Transform.Position = blocked;
+            player.Transform.Rotation = Rotations.Euler(0, CityMath.DirectionToYaw(ahead - blocked), 0);
+            player.AddComponent(new Rigidbody { IsKinematic = true });
+            player.AddComponent(new BoxCollider { Center = new Vector3(0, 0.8f, 0), Size = CityTrafficBuilder.BodySize });
+        });
+
+        var moved = new float[cars.Count];
+        var last = cars.Select(c => c.Transform.Position).ToArray();
         const float frame = 1f / 30f;
-        Time.FixedDeltaTime = frame;
         int frames = (int)(300f / frame);
         for (int f = 0; f < frames; f++)
         {
             h.Step(1, frame);
             if (f % 3 != 0) continue;
-            for (int i = 0; i < run.Cars.Count; i++)
+            for (int i = 0; i < cars.Count; i++)
             {
-                var position = run.Cars[i].Transform.Position;
+                var position = cars[i].Transform.Position;
                 if (f > frames / 2) moved[i] += Vector3.Distance(position, last[i]);
                 last[i] = position;
-                Assert.False(GroundBox.Overlap(run.Bodies[i], run.Player, 0.05f), $"AI car {i} drove into the player at {position} ({f * frame:F1} s).");
-                for (int j = i + 1; j < run.Cars.Count; j++)
+                Assert.False(Overlap(cars[i].Transform, player.Transform), $"AI car {i} drove into the player at {position} ({f * frame:F1} s).");
+                for (int j = i + 1; j < cars.Count; j++)
                 {
-                    if (Vector3.DistanceSquared(position, run.Cars[j].Transform.Position) > 36f) continue;
-                    Assert.False(GroundBox.Overlap(run.Bodies[i], run.Bodies[j], 0.05f),
-                        $"AI cars {i} and {j} overlap at {position} ({f * frame:F1} s).");
+                    if (Vector3.DistanceSquared(position, cars[j].Transform.Position) > 36f) continue;
+                    Assert.False(Overlap(cars[i].Transform, cars[j].Transform), $"AI cars {i} and {j} overlap at {position} ({f * frame:F1} s).");
                 }
             }
         }
 
-        Assert.All(run.Cars, c => Assert.True(c.IsWorking));
         Assert.Equal(0, TrafficSystemV2.instance!.RedLightRuns);
-        // Every car but those queued behind the player kept going through the second half.
-        var blockedRoad = CityLayout.Shared.AiLoops.ToList().IndexOf(loop) + 1;
-        for (int i = 0; i < run.Cars.Count; i++)
+        for (int i = 0; i < cars.Count; i++)
         {
-            if (run.Cars[i].SelectedRoadIndex == blockedRoad) continue;
-            Assert.True(moved[i] > 300f, $"AI car {i} on road {run.Cars[i].SelectedRoadIndex} moved only {moved[i]:F0} m in 150 s (stuck at {run.Cars[i].Transform.Position}).");
+            Assert.True(cars[i].IsWorking);
+            if (cars[i].SelectedRoadIndex == blockedRoad) continue;
+            Assert.True(moved[i] > 300f, $"AI car {i} on road {cars[i].SelectedRoadIndex} moved only {moved[i]:F0} m in 150 s (stuck at {cars[i].Transform.Position}).");
         }
         var counts = TrafficSystemV2.instance.CountTraffic();
-        Assert.Equal(run.Cars.Count, counts.AiCars);
-        Assert.Equal(64, counts.Red + counts.Yellow + counts.Green);
+        Assert.Equal(cars.Count, counts.AiCars);
+        Assert.Equal(layout.LightGroups.Count * 4, counts.Red + counts.Yellow + counts.Green);
+    }
+
+    // The two cars' ground footprints (slightly shrunk, so touching bumpers do not count) overlap.
+    private static bool Overlap(Transform a, Transform b)
+    {
+        var size = CityTrafficBuilder.BodySize - new Vector3(0.1f);
+        var ca = CityMath.RectangleCorners(a.Position, size.X, size.Z, CityMath.DirectionToYaw(a.Forward));
+        var cb = CityMath.RectangleCorners(b.Position, size.X, size.Z, CityMath.DirectionToYaw(b.Forward));
+        foreach (var axis in new[] { ca[1] - ca[0], ca[3] - ca[0], cb[1] - cb[0], cb[3] - cb[0] })
+        {
+            float minA = ca.Min(c => Vector3.Dot(c, axis)), maxA = ca.Max(c => Vector3.Dot(c, axis));
+            float minB = cb.Min(c => Vector3.Dot(c, axis)), maxB = cb.Max(c => Vector3.Dot(c, axis));
+            if (maxA < minB || maxB < minA) return false;
+        }
+        return true;
     }
 }

@@ -5,14 +5,14 @@ using Drovella.Platform.Physics;
 
 namespace Drovella.Game.Tests.Traffic;
 
-/// <summary>A collider that only carries an object and a tag: contacts are delivered by hand.</summary>
-internal sealed class ProbeCollider : Collider
+/// <summary>Trigger boxes that carry an object and a tag; the tests deliver contacts to them by hand.</summary>
+internal static class ProbeCollider
 {
-    public static ProbeCollider Make(string name, string tag, Vector3 position = default, Transform? parent = null)
+    public static BoxCollider Make(string name, string tag, Vector3 position = default, Transform? parent = null)
     {
         var owner = new SceneObject(name, parent) { Tag = tag };
         owner.Transform.Position = position;
-        return owner.AddComponent(new ProbeCollider { IsTrigger = true });
+        return owner.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.1f) });
     }
 }
 
@@ -88,7 +88,7 @@ internal static class TrafficScene
     {
         var owner = new SceneObject(name) { Tag = TrafficTags.AI };
         owner.Transform.Position = position;
-        owner.AddComponent(new ProbeCollider());
+        owner.AddComponent(new BoxCollider { Size = new Vector3(0.1f) });
         var car = owner.AddComponent(new AI_Car { SelectedRoadIndex = road, SelectedPointIndex = point });
         var sensor = new SceneObject(name + "_Sensor", owner.Transform);
         sensor.AddComponent<Ai_Stop>();

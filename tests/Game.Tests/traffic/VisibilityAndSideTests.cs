@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Traffic;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Physics;
 
 namespace Drovella.Game.Tests.Traffic;
 
@@ -12,12 +13,12 @@ public class VisibilityAndSideTests
     {
         using var h = new SceneHarness();
         AI_Car car = null!;
-        ProbeCollider zone = null!;
+        BoxCollider zone = null!;
         h.Load("Zone", () =>
         {
             TrafficScene.Controller(TrafficScene.Road(Vector3.Zero, new Vector3(0, 0, 1000), new Vector3(10, 0, 1000)));
             car = TrafficScene.Car("Car", 1, 1, Vector3.Zero, withVisibility: true);
-            zone = ProbeCollider.Make("Zone", TrafficTags.Optimi);
+            zone = ProbeCollider.Make("Zone", TrafficTags.Optimi, new Vector3(500, 0, 500));
         });
         var visibility = car.SceneObject.GetComponent<AiCarVisibility>()!;
         var renderer = visibility._renderers0[0];
@@ -43,12 +44,12 @@ public class VisibilityAndSideTests
     {
         using var h = new SceneHarness();
         AI_Car car = null!;
-        ProbeCollider zone = null!;
+        BoxCollider zone = null!;
         h.Load("Zone", () =>
         {
             TrafficScene.Controller(TrafficScene.Road(Vector3.Zero, new Vector3(0, 0, 1000), new Vector3(10, 0, 1000)));
             car = TrafficScene.Car("Car", 1, 1, Vector3.Zero, withVisibility: true);
-            zone = ProbeCollider.Make("Zone", TrafficTags.Optimi);
+            zone = ProbeCollider.Make("Zone", TrafficTags.Optimi, new Vector3(500, 0, 500));
         });
         var visibility = car.SceneObject.GetComponent<AiCarVisibility>()!;
         h.Step(1, 0.25f);

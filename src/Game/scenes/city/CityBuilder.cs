@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovella.Platform;
+using Drovella.Platform.Physics;
 using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Scenes.City;
@@ -12,6 +13,8 @@ public static class CityBuilder
 {
     /// <summary>Distance beyond which small props are left out (shortened further by lighter quality levels).</summary>
     public const float PropDistance = 320f;
+
+    public const string PetrolAreaName = "PetrolArea";
 
     public static CityScene Build(CityLayout? layout = null, Transform? parent = null)
     {
@@ -43,7 +46,22 @@ public static class CityBuilder
         glows.Emit(root.Transform, "Lamp glow", 0, PropDistance * 0.8f);
 
         TrafficLightBuilder.Build(scene);
+        CityColliders.Build(scene);
+        PlacePetrolAreas(scene);
         return scene;
+    }
+
+    /// <summary>The refuelling trigger under each station's canopy; the fuel controls attach their handler to it.</summary>
+    private static void PlacePetrolAreas(CityScene scene)
+    {
+        foreach (var station in scene.Layout.PetrolStations)
+        {
+            var area = new SceneObject(PetrolAreaName, scene.Root.Transform);
+            area.Transform.Position = station.Center + new Vector3(0, station.AreaSize.Y / 2f, 0);
+            area.Transform.Rotation = Rotations.Euler(0, station.Yaw, 0);
+            area.AddComponent(new BoxCollider { Size = station.AreaSize, IsTrigger = true });
+            scene.PetrolAreas.Add(area);
+        }
     }
 
     // Trees standing in a building block's courtyard are hidden from the street anyway.

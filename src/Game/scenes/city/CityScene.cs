@@ -18,5 +18,8 @@ public sealed class CityScene
     public SceneObject Root { get; }
 
     /// <summary>Every traffic light with the group it belongs to, in the layout's order.</summary>
+    /// <summary>The petrol stations' refuelling volumes.</summary>
+    public List<SceneObject> PetrolAreas { get; } = new();
+
     public List<(TrafficLight A1, TrafficLight A2, TrafficLight B1, TrafficLight B2, bool StartsGreen)> LightGroups { get; } = new();
 }

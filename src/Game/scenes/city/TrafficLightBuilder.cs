@@ -1,11 +1,16 @@
 using System.Numerics;
 using Drovella.Game.Traffic;
 using Drovella.Platform;
+using Drovella.Platform.Physics;
 using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Scenes.City;
 
-/// <summary>The lights at the lit junctions: a pole with a head of three lamps facing the approaching cars.</summary>
+/// <summary>
+/// The lights at the lit junctions: a pole with a head of three lamps facing the approaching cars, the
+/// stop area across the approach lane (tagged "TrafficLight") and, where the approach enters the junction,
+/// the red-light and green-light offence volumes.
+/// </summary>
 internal static class TrafficLightBuilder
 {
     private static readonly Mesh Pole = MeshShapes.Cylinder(0.5f, 2f, 10);
@@ -44,8 +49,20 @@ internal static class TrafficLightBuilder
             Red_Light = Lamp(owner, "Red lamp", 0.36f, materials),
             Yellow_Light = Lamp(owner, "Yellow lamp", 0f, materials),
             Green_Light = Lamp(owner, "Green lamp", -0.36f, materials),
+            Collider_StopArea = Volume(owner, "StopArea", TrafficTags.TrafficLight, CityLayers.TrafficSensor, site.StopAreaCenter, site.StopAreaSize, site.ApproachYaw),
+            RedLightVolume = Volume(owner, OffenceVolumes.RedLight, OffenceVolumes.RedLight, 0, site.OffenceVolumeCenter, site.OffenceVolumeSize, site.ApproachYaw),
+            GreenLightVolume = Volume(owner, OffenceVolumes.GreenLight, OffenceVolumes.GreenLight, 0, site.OffenceVolumeCenter, site.OffenceVolumeSize, site.ApproachYaw),
         };
+        light.Collider_StopArea.SceneObject.AddComponent<RedLightWatch>();
         return owner.AddComponent(light);
+    }
+
+    private static BoxCollider Volume(SceneObject light, string name, string tag, int layer, Vector3 center, Vector3 size, float yaw)
+    {
+        var volume = new SceneObject(name, light.Transform) { Tag = tag, Layer = layer };
+        volume.Transform.Position = center;
+        volume.Transform.Rotation = Rotations.Euler(0, yaw, 0);
+        return volume.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
     }
 
     private static RendererLamp Lamp(SceneObject light, string name, float offset, CityMaterials materials)
