@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovella.Platform;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Minimap;
 
@@ -18,10 +19,17 @@ public sealed class MiniMapNavigation : Component
 
     public List<Edge> _edges = new();
 
+    /// <summary>The polyline that shows the route; taken from this object when it is created.</summary>
+    public LineRenderer? _line;
+
     /// <summary>The route the line shows, kept until the next <see cref="Nav"/>.</summary>
     public List<Vector3> LinePositions { get; } = new();
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        _line = GetComponent<LineRenderer>();
+    }
 
     public override void OnDestroy()
     {
@@ -36,6 +44,9 @@ public sealed class MiniMapNavigation : Component
         var path = GetPath(startPoint, finishPoint, _StartPos, _FinishPos);
         LinePositions.Clear();
         LinePositions.AddRange(path);
+        if (_line == null) return;
+        _line.PositionCount = path.Count;
+        for (int i = 0; i < path.Count; i++) _line.SetPosition(i, path[i]);
     }
 
     /// <summary>The node nearest to a position measured at node 0's height; ties keep the lower index.</summary>

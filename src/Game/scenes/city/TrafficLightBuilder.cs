@@ -16,6 +16,12 @@ internal static class TrafficLightBuilder
     private static readonly Mesh Pole = MeshShapes.Cylinder(0.5f, 2f, 10);
     private static readonly Mesh LampDisc = MeshShapes.Cylinder(0.5f, 2f, 12);
 
+    private const float PoleHeight = 5.8f;
+    // The road's middle lies to the light's right as it faces the traffic; the arm reaches over the lane.
+    private const float ArmReach = 3.6f;
+    private const float HeadX = ArmReach - 0.3f;
+    private const float HeadY = PoleHeight - 1.1f;
+
     public static void Build(CityScene scene)
     {
         var parent = new SceneObject("Traffic lights", scene.Root.Transform);
@@ -35,13 +41,17 @@ internal static class TrafficLightBuilder
         var owner = new SceneObject("TrafficLight " + index, parent);
         owner.Transform.Position = site.PolePosition + new Vector3(0, CityDimensions.KerbHeight, 0);
         owner.Transform.Rotation = Rotations.Euler(0, site.PoleYaw, 0);
+        // A mast on the corner with an arm over the approach lane; the head hangs at the arm's end.
         var pole = new SceneObject("Pole", owner.Transform);
-        pole.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
-        pole.Transform.LocalScale = new Vector3(0.22f, 2.2f, 0.22f);
+        pole.Transform.LocalPosition = new Vector3(0, PoleHeight / 2f, 0);
+        pole.Transform.LocalScale = new Vector3(0.26f, PoleHeight / 2f, 0.26f);
         pole.AddComponent(new MeshRenderer { Mesh = Pole, SharedMaterial = materials.Metal });
+        var arm = new SceneObject("Arm", owner.Transform);
+        arm.Transform.LocalPosition = new Vector3(ArmReach / 2f, PoleHeight - 0.3f, 0);
+        arm.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(ArmReach, 0.16f, 0.16f)), SharedMaterial = materials.Metal });
         var head = new SceneObject("Head", owner.Transform);
-        head.Transform.LocalPosition = new Vector3(0, 3.7f, 0.05f);
-        head.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(0.42f, 1.15f, 0.3f)), SharedMaterial = materials.Metal });
+        head.Transform.LocalPosition = new Vector3(HeadX, HeadY, 0.05f);
+        head.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(0.55f, 1.5f, 0.36f)), SharedMaterial = materials.Metal });
 
         // The lamps on the face toward the traffic (the light's forward).
         var light = new TrafficLight
@@ -68,9 +78,9 @@ internal static class TrafficLightBuilder
     private static RendererLamp Lamp(SceneObject light, string name, float offset, CityMaterials materials)
     {
         var lamp = new SceneObject(name, light.Transform);
-        lamp.Transform.LocalPosition = new Vector3(0, 3.7f + offset, 0.22f);
+        lamp.Transform.LocalPosition = new Vector3(HeadX, HeadY + offset * 1.3f, 0.25f);
         lamp.Transform.LocalRotation = Rotations.Euler(90f, 0, 0);
-        lamp.Transform.LocalScale = new Vector3(0.26f, 0.02f, 0.26f);
+        lamp.Transform.LocalScale = new Vector3(0.36f, 0.02f, 0.36f);
         // Every lamp starts on the one shared material; the light gives each its own copy when it wakes.
         var renderer = lamp.AddComponent(new MeshRenderer { Mesh = LampDisc, SharedMaterial = materials.LampOff });
         return new RendererLamp(renderer);
