@@ -112,4 +112,33 @@ public class VisibilityAndSideTests
         watch.OnTriggerEnter(car);
         Assert.Equal(1, TrafficSystemV2.instance.RedLightRuns);
     }
+
+    [Fact]
+    public void A_car_already_standing_on_the_line_when_the_light_turns_red_is_not_a_red_light_run()
+    {
+        using var h = new SceneHarness();
+        TrafficLight light = null!;
+        RedLightWatch watch = null!;
+        BoxCollider waiting = null!, late = null!;
+        h.Load("Watch", () =>
+        {
+            var controller = TrafficScene.Controller();
+            light = TrafficScene.Light("Light");
+            var area = (BoxCollider)light.Collider_StopArea!;
+            area.Size = new Vector3(3.4f, 2.4f, 2f);
+            watch = area.SceneObject.AddComponent<RedLightWatch>();
+            controller.TrafficLightGroups.Add(new TrafficLightGroup { A1 = light, isWork = true, isStartFromGreen = true });
+            waiting = new SceneObject("Queued") { Tag = TrafficTags.AI, Layer = Layers.AI }.AddComponent(new BoxCollider { Size = new Vector3(1.9f, 1.5f, 4.4f) });
+            late = new SceneObject("Late") { Tag = TrafficTags.AI, Layer = Layers.AI }.AddComponent(new BoxCollider { Size = new Vector3(1.9f, 1.5f, 4.4f) });
+            late.Transform.Position = new Vector3(0, 0, 40);
+        });
+        h.Step(2);
+        light.Run(false, 24f, 1f, 0f);
+        h.Step(3);
+        light._time = 5f;
+        watch.OnTriggerEnter(waiting);
+        Assert.Equal(0, TrafficSystemV2.instance!.RedLightRuns);
+        watch.OnTriggerEnter(late);
+        Assert.Equal(1, TrafficSystemV2.instance.RedLightRuns);
+    }
 }
