@@ -12,7 +12,7 @@ namespace Drovella.Platform.Window;
 /// {
 ///     // poll input here
 ///     Engine.Tick(window.FrameTime);
-///     window.RenderFrame(() => UiSystem.Draw(Screen.Width, Screen.Height));
+///     window.RenderFrame(() => { UiSystem.Draw(Screen.Width, Screen.Height); Engine.World.RunGuiSteps(); });
 /// }
 /// window.Close();
 /// </code>
