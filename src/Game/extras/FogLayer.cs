@@ -1,0 +1,39 @@
+using Drovella.Platform;
+
+namespace Drovella.Game.Extras;
+
+/// <summary>
+/// Sits on a camera and sets the scene's fog switch to <see cref="isFog"/> while that camera draws
+/// (the minimap's camera draws without fog). The switch is put back after the camera has drawn, so
+/// cameras drawn later keep the scene's own setting.
+/// </summary>
+public sealed class FogLayer : Component
+{
+    public bool isFog;
+
+    private bool sceneFog;
+    private bool switched;
+
+    /// <summary>The scene's fog switch; the renderer reads it as each camera starts drawing.</summary>
+    public static bool SceneFogEnabled
+    {
+        get => FogSwitch.Enabled;
+        set => FogSwitch.Enabled = value;
+    }
+
+    /// <summary>Just before the camera draws.</summary>
+    public void BeforeCameraDraw()
+    {
+        sceneFog = SceneFogEnabled;
+        switched = true;
+        SceneFogEnabled = isFog;
+    }
+
+    /// <summary>Just after the camera has drawn.</summary>
+    public void AfterCameraDraw()
+    {
+        if (!switched) return;
+        switched = false;
+        SceneFogEnabled = sceneFog;
+    }
+}
