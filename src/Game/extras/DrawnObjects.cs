@@ -1,10 +1,11 @@
 using Drovella.Platform;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Extras;
 
-/// <summary>Tells whether an object's mesh was drawn in the last frame.</summary>
+/// <summary>Tells whether an object's mesh was drawn in the last drawn frame (never headless: nothing draws).</summary>
 internal static class DrawnObjects
 {
-    // No renderer yet: nothing is drawn.
-    public static bool HasVisibleMesh(SceneObject sceneObject) => false;
+    public static bool HasVisibleMesh(SceneObject sceneObject) =>
+        sceneObject.GetComponent<MeshRenderer>() is { IsVisible: true };
 }

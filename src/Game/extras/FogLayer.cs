@@ -1,4 +1,5 @@
 using Drovella.Platform;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Extras;
 
@@ -11,14 +12,40 @@ public sealed class FogLayer : Component
 {
     public bool isFog;
 
+    private readonly Action<Camera> beforeDraw;
+    private readonly Action<Camera> afterDraw;
+    private Camera? camera;
     private bool sceneFog;
     private bool switched;
+
+    public FogLayer()
+    {
+        beforeDraw = _ => BeforeCameraDraw();
+        afterDraw = _ => AfterCameraDraw();
+    }
 
     /// <summary>The scene's fog switch; the renderer reads it as each camera starts drawing.</summary>
     public static bool SceneFogEnabled
     {
-        get => FogSwitch.Enabled;
-        set => FogSwitch.Enabled = value;
+        get => RenderSettings.FogEnabled;
+        set => RenderSettings.FogEnabled = value;
+    }
+
+    public override void OnEnable()
+    {
+        camera = GetComponent<Camera>();
+        if (camera == null) return;
+        camera.BeforeDraw += beforeDraw;
+        camera.AfterDraw += afterDraw;
+    }
+
+    public override void OnDisable()
+    {
+        if (camera == null) return;
+        camera.BeforeDraw -= beforeDraw;
+        camera.AfterDraw -= afterDraw;
+        camera = null;
+        AfterCameraDraw();
     }
 
     /// <summary>Just before the camera draws.</summary>
