@@ -224,3 +224,37 @@ public class AnimatorTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class BoolAnimationTests
+{
+    [Fact]
+    public void A_nitro_bool_pulls_a_camera_mount_back_and_returns_it_to_rest()
+    {
+        using var harness = new SceneHarness();
+        Animator? animator = null;
+        harness.Load("Chase", () =>
+        {
+            var rig = new SceneObject("Rig");
+            var mount = new SceneObject("Mount", rig.Transform);
+            mount.Transform.LocalPosition = new Vector3(0f, 2f, -5f);
+            animator = mount.AddComponent(new Animator
+            {
+                Controller = BoolAnimation.Offset("Nitro", new Vector3(0f, -0.3f, -1.5f), new Vector3(-4f, 0f, 0f), 0.3f),
+            });
+        });
+        harness.Step();
+        var mount = animator!.Transform;
+        Assert.Equal(new Vector3(0f, 2f, -5f), mount.LocalPosition);
+
+        animator.SetBool("Nitro", true);
+        harness.RunFor(0.5f);
+        Assert.True(animator.IsInState(BoolAnimation.OnState));
+        Assert.True(Vector3.Distance(new Vector3(0f, 1.7f, -6.5f), mount.LocalPosition) < 1e-4f);
+        Assert.Equal(-4f, Rotations.Wrap180(mount.LocalEulerAngles.X), 3);
+
+        animator.SetBool("Nitro", false);
+        harness.RunFor(0.5f);
+        Assert.True(Vector3.Distance(new Vector3(0f, 2f, -5f), mount.LocalPosition) < 1e-4f);
+        Assert.Equal(0f, Rotations.Wrap180(mount.LocalEulerAngles.X), 3);
+    }
+}
