@@ -25,8 +25,8 @@ internal static class GalleryControls
         float buttonWidth = (Inner - 24f) / 3f;
         var play = Button(panel, "Play", "PLAY", Amber, Ink, Padding, y, buttonWidth);
         play.GetComponentInChildren<Text>()!.Bold = true;
-        Button(panel, "Garage", "GARAGE", Inset, Cyan, Padding + buttonWidth + 12f, y, buttonWidth);
-        var locked = Button(panel, "Locked", "LOCKED", Inset, Body, Padding + 2f * (buttonWidth + 12f), y, buttonWidth);
+        Button(panel, "Garage", "GARAGE", Raised, Cyan, Padding + buttonWidth + 12f, y, buttonWidth);
+        var locked = Button(panel, "Locked", "LOCKED", Raised, Body, Padding + 2f * (buttonWidth + 12f), y, buttonWidth);
         locked.Interactable = false;
         y += 84f;
 
@@ -61,7 +61,7 @@ internal static class GalleryControls
         Caption(panel, "Animator · \"OpenBool\"", Padding, y, Inner);
         y += 32f;
         var show = Button(panel, "ShowMission", "SHOW MISSION", Cyan, Ink, Padding, y, Inner);
-        var hide = Button(panel, "HideMission", "HIDE MISSION", Inset, Cyan, Padding, y, Inner);
+        var hide = Button(panel, "HideMission", "HIDE MISSION", Raised, Cyan, Padding, y, Inner);
         var editor = panel.SceneObject.AddComponent(new AnimationPlayEditor { anim = popup, ButtonOn = show, ButtonOFF = hide });
         show.OnClick.AddListener(() => editor.ButtonEvents("AnimationOn"));
         hide.OnClick.AddListener(() => editor.ButtonEvents("AnimationOFF"));
@@ -82,7 +82,7 @@ internal static class GalleryControls
 
     private static void Toggle(Transform panel, string name, string label, bool on, float left, float top)
     {
-        var toggle = UiFactory.CreateToggle(name, panel, label, Inset, Amber, RoundedSmall, 26f, Body);
+        var toggle = UiFactory.CreateToggle(name, panel, label, Raised, Amber, RoundedSmall, 26f, Body);
         Place(toggle.RectTransform, left, top, Inner / 2f, 48f);
         var box = toggle.TargetGraphic!.SceneObject.GetComponent<Image>()!;
         box.Sprite = RoundedSmall;

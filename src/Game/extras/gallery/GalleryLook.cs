@@ -17,6 +17,7 @@ internal static class GalleryLook
     public static readonly Color Red = Color.FromBytes(255, 77, 77);
     public static readonly Color Glass = Color.FromBytes(16, 20, 30, 222);
     public static readonly Color Inset = Color.FromBytes(34, 41, 58, 235);
+    public static readonly Color Raised = Color.FromBytes(46, 56, 80, 240);
     public static readonly Color Track = Color.FromBytes(52, 62, 84);
     public static readonly Color Ink = Color.FromBytes(20, 24, 34);
     public static readonly Color Body = Color.FromBytes(222, 228, 238);
