@@ -1,4 +1,5 @@
 using Drovella.Platform;
+using Drovella.Platform.UI;
 
 namespace Drovella.Game;
 
@@ -8,12 +9,6 @@ public static class GameUi
     /// <summary>Clicks the user-interface object at a path of object names ("Canvas/Pause/PauseButton").</summary>
     public static void ClickByPath(string path)
     {
-        var target = SceneObject.Find(path);
-        if (target == null)
-        {
-            EngineLog.Warning($"replay: no object at '{path}' to click");
-            return;
-        }
-        EngineLog.Warning($"replay: '{path}' cannot be clicked yet");
+        if (!EventSystem.Current.Click(path)) EngineLog.Warning($"replay: nothing clickable at '{path}'");
     }
 }

@@ -52,6 +52,8 @@ internal sealed class CanvasContent
         }
 
         var localToScreen = frame.ToCanvas * canvasToScreen;
+        // A mask's own graphic is cut to the mask too: a round minimap window is round.
+        if (mask != null) clip = PushClip(mask, frame, localToScreen, clip);
         if (graphic != null)
         {
             nodes.Add(new UiNode
@@ -66,7 +68,6 @@ internal sealed class CanvasContent
                 Visible = mask == null || mask.ShowMaskGraphic,
             });
         }
-        if (mask != null) clip = PushClip(mask, frame, localToScreen, clip);
 
         var transform = sceneObject.Transform;
         for (int i = 0; i < transform.ChildCount; i++)

@@ -22,7 +22,10 @@ public sealed class Image : Graphic
     /// <summary>Radial fills sweep clockwise (default) or counter-clockwise.</summary>
     public bool FillClockwise { get; set; } = true;
 
-    /// <summary>0..1, the part of a filled image shown.</summary>
+    /// <summary>
+    /// 0..1, the part of a filled image shown. Horizontal and vertical fills of a sprite with borders
+    /// draw the sprite nine-sliced into the filled part, so a rounded bar keeps its rounded ends.
+    /// </summary>
     public float FillAmount
     {
         get => fillAmount;
@@ -57,6 +60,11 @@ public sealed class Image : Graphic
         {
             case ImageType.Sliced when Sprite != null && !Sprite.Border.IsEmpty:
                 ImageGeometry.Sliced(painter, texture, Sprite, min, max, PixelsPerUnitMultiplier, FillCenter, colour);
+                break;
+            case ImageType.Filled when Sprite != null && !Sprite.Border.IsEmpty && FillMethod != FillMethod.Radial360:
+                // A bar with rounded ends keeps its ends: the filled part is drawn nine-sliced.
+                ImageGeometry.FilledPart(ref min, ref max, FillMethod, FillOrigin, fillAmount);
+                if (fillAmount > 0f) ImageGeometry.Sliced(painter, texture, Sprite, min, max, PixelsPerUnitMultiplier, FillCenter, colour);
                 break;
             case ImageType.Filled:
                 ImageGeometry.Filled(painter, texture, min, max, uvMin, uvMax, FillMethod, FillOrigin, FillClockwise, fillAmount, colour);

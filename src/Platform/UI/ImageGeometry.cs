@@ -44,6 +44,21 @@ internal static class ImageGeometry
         }
     }
 
+    /// <summary>Shrinks a rectangle to the part a horizontal or vertical fill shows.</summary>
+    public static void FilledPart(ref Vector2 min, ref Vector2 max, FillMethod method, FillOrigin origin, float amount)
+    {
+        if (method == FillMethod.Vertical)
+        {
+            float height = (max.Y - min.Y) * amount;
+            if (origin == FillOrigin.Top) min.Y = max.Y - height;
+            else max.Y = min.Y + height;
+            return;
+        }
+        float width = (max.X - min.X) * amount;
+        if (origin == FillOrigin.Right) min.X = max.X - width;
+        else max.X = min.X + width;
+    }
+
     public static void Filled(UiPainter painter, in TextureRef texture, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax,
         FillMethod method, FillOrigin origin, bool clockwise, float amount, Color colour)
     {

@@ -16,6 +16,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private Graphic? placeholder;
     private float blinkStart;
 
+    public InputField()
+    {
+        PressedScale = 1f;
+    }
+
     public UiEvent<string> OnValueChanged { get; } = new();
 
     public UiEvent<string> OnEndEdit { get; } = new();

@@ -9,8 +9,8 @@ public enum MaskShape
 }
 
 /// <summary>
-/// Clips everything below this object to its rectangle (or the ellipse inside it), also for pointers.
-/// Rotated masks clip exactly; masks inside masks clip to both.
+/// Clips this object's graphic and everything below it to its rectangle (or the ellipse inside it),
+/// also for pointers. Rotated masks clip exactly; masks inside masks clip to both.
 /// </summary>
 public sealed class Mask : Component
 {

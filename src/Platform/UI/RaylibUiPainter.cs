@@ -19,6 +19,9 @@ internal sealed class RaylibUiPainter : UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        // Leave the batch in quad mode so the first textured draw keeps its texture.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.End();
     }
 
     public void End()
@@ -83,17 +86,22 @@ internal sealed class RaylibUiPainter : UiPainter
         }
         if (id == 0) return;
 
-        int triangles = screenPoints.Length - 2;
-        Rlgl.CheckRenderBatchLimit(triangles * 3);
+        // Quads, as raylib's own textured drawing uses: switching the batch to triangles would drop the
+        // texture of the draw. A fan of n points is (n - 2) / 2 quads, the last one folded when n is odd.
+        int count = screenPoints.Length;
+        int quads = (count - 1) / 2;
+        Rlgl.CheckRenderBatchLimit(quads * 4);
         Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         var bytes = colour.ToBytes();
         Rlgl.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);
-        for (int i = 1; i <= triangles; i++)
+        for (int i = 1; i + 1 < count; i += 2)
         {
+            int last = Math.Min(i + 2, count - 1);
             Vertex(screenPoints[0], textureCoordinates[0], storedBottomUp);
             Vertex(screenPoints[i], textureCoordinates[i], storedBottomUp);
             Vertex(screenPoints[i + 1], textureCoordinates[i + 1], storedBottomUp);
+            Vertex(screenPoints[last], textureCoordinates[last], storedBottomUp);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -26,6 +26,12 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     private RectTransform? handleRect;
     private Vector2 handleOffset;
 
+    public Slider()
+    {
+        // A track that shrank under the finger would slide the value away from it.
+        PressedScale = 1f;
+    }
+
     public UiEvent<float> OnValueChanged { get; } = new();
 
     public RectTransform? FillRect

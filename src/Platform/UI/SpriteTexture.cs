@@ -29,8 +29,14 @@ public sealed class SpriteTexture
 
     public string Name { get; }
 
-    /// <summary>Smooth sampling with mipmaps (icons, shapes); off for pixel-exact looks.</summary>
+    /// <summary>Smooth sampling (icons, shapes); off for pixel-exact looks.</summary>
     public bool Smooth { get; set; } = true;
+
+    /// <summary>
+    /// Smaller copies for drawing much smaller than the pixels (icons). Off for nine-slice sprites: their
+    /// squeezed middles would pick a blurrier copy than their corners and show a step at the seams.
+    /// </summary>
+    public bool Mipmaps { get; set; } = true;
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; the window re-uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }

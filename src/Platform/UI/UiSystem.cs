@@ -66,6 +66,9 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
+    /// <summary>Frees the interface's textures and font atlases; the window calls it before closing.</summary>
+    public static void ReleaseGraphics() => RaylibUiPainter.UnloadAll();
+
     /// <summary>Lays out and draws every canvas through a painter (the window's or a test's).</summary>
     internal void Paint(UiPainter painter)
     {

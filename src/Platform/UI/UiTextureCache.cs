@@ -52,10 +52,14 @@ internal static class UiTextureCache
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        if (texture.Smooth)
+        if (texture.Smooth && texture.Mipmaps)
         {
             Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else if (texture.Smooth)
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         }
         else
         {

@@ -82,6 +82,20 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_bar_with_rounded_ends_fills_nine_sliced_so_it_keeps_its_ends()
+    {
+        using var ui = new UiScene();
+        var image = FilledBar(ui, FillMethod.Horizontal, FillOrigin.Left, 0.5f);
+        image.Sprite = Square(64, SpriteBorder.All(16));
+        var cells = RecordingPainter.PaintAll().Polygons;
+        Assert.Equal(9, cells.Count);
+        Assert.Equal(100f, cells.Min(c => c.Min.X), 3);
+        Assert.Equal(300f, cells.Max(c => c.Max.X), 3);
+        // The right end keeps the sprite's right border.
+        Assert.Equal(1f, cells.Max(c => c.Uvs.Max(uv => uv.X)), 4);
+    }
+
+    [Fact]
     public void Preserve_aspect_fits_the_sprite_inside_the_rectangle_about_the_pivot()
     {
         using var ui = new UiScene();
@@ -115,6 +129,31 @@ public class DrawingTests
         var centre = new Vector2(200, 200);
         foreach (var point in RecordingPainter.PaintAll().Polygons.SelectMany(p => p.Points))
             Assert.True(Vector2.Distance(point, centre) <= 100.01f, $"{point} lies outside the circle");
+    }
+
+    private sealed class FakeTexture : ITextureSource
+    {
+        public bool IsReady { get; set; }
+
+        public Raylib_cs.Texture2D Texture => default;
+
+        public bool IsFlippedVertically => true;
+    }
+
+    [Fact]
+    public void A_raw_image_shows_its_texture_area_once_the_texture_exists()
+    {
+        using var ui = new UiScene();
+        var source = new FakeTexture();
+        var raw = ui.Box("Minimap", 0, 0, 200, 200).SceneObject;
+        SceneObject.Destroy(raw.GetComponent<Image>());
+        var image = raw.AddComponent(new RawImage { Texture = source, UvRect = new Rect(0.25f, 0.25f, 0.5f, 0.5f) });
+        Assert.Empty(RecordingPainter.PaintAll().Polygons);
+        source.IsReady = true;
+        var drawn = RecordingPainter.PaintAll().Polygons.Single();
+        Assert.Equal(new Vector2(0.25f, 0.25f), drawn.Uvs.Aggregate(Vector2.Min));
+        Assert.Equal(new Vector2(0.75f, 0.75f), drawn.Uvs.Aggregate(Vector2.Max));
+        Assert.NotNull(image);
     }
 
     [Fact]

@@ -75,8 +75,9 @@ public class HitTestTests
         window.SceneObject.AddComponent(new Mask { Shape = MaskShape.Ellipse });
         ui.Box("Map", -100, -100, 400, 400, window.Transform);
         Assert.Equal("Map", HitAt(200, 200));
-        // Inside the window's square but outside its circle: the mask's own graphic catches it, not the map.
-        Assert.Equal("Window", HitAt(110, 110));
+        // Inside the window's square but outside its circle: neither the round window nor the map.
+        ui.Box("Under", 100, 100, 20, 20).SceneObject.Transform.SetAsFirstSibling();
+        Assert.Equal("Under", HitAt(110, 110));
         // Outside the mask altogether.
         Assert.Null(HitAt(50, 50));
     }

@@ -151,6 +151,22 @@ public class WidgetTests
     }
 
     [Fact]
+    public void The_caret_is_drawn_after_the_last_character_while_focused()
+    {
+        using var ui = new UiScene();
+        var field = NameField(ui, new List<string>(), new List<string>());
+        field.Text = "Ali";
+        field.CaretBlinkRate = 0f;
+        Assert.DoesNotContain(RecordingPainter.PaintAll().Polygons, p => !p.IsGlyph && p.Max.X - p.Min.X < 5f);
+        field.ActivateInputField();
+        var painted = RecordingPainter.PaintAll();
+        var caret = painted.Polygons.Single(p => !p.IsGlyph && p.Max.X - p.Min.X < 5f);
+        var lastGlyph = painted.Glyphs.Last();
+        Assert.True(caret.Min.X > lastGlyph.ScreenPen.X, "caret after the last glyph's pen");
+        Assert.True(caret.Min.X < lastGlyph.ScreenPen.X + 40f, "and right after it");
+    }
+
+    [Fact]
     public void The_caret_blinks_on_unscaled_time_while_focused()
     {
         using var ui = new UiScene();
