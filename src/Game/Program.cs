@@ -71,7 +71,7 @@ public static class Program
             case LaunchOptions.Mode.Bench:
                 return RunBench(scene, options);
             default:
-                return RunHeadless(scene, options);
+                return options.Headless ? RunHeadless(scene, options) : RunWindowed(scene, options);
         }
     }
 
@@ -97,6 +97,31 @@ public static class Program
         }
         if (options.ReportFile != null) RunReport.WriteFile(options.ReportFile);
         return 0;
+    }
+
+    private static int RunWindowed(string scene, LaunchOptions options)
+    {
+        int code;
+        try
+        {
+            code = WindowHost.Run(new WindowHost.Options
+            {
+                Scene = scene,
+                Frames = options.Frames,
+                ScreenshotFile = options.ScreenshotFile,
+                RecordFile = options.RecordFile,
+                ReplayFile = options.ReplayFile,
+                DefaultFrameTime = options.DeltaTime ?? 1f / 60f,
+                ClickByPath = GameUi.ClickByPath,
+            });
+        }
+        catch (ReplayFormatException error)
+        {
+            Console.Error.WriteLine($"drovella: {error.Message}");
+            return 2;
+        }
+        if (options.ReportFile != null) RunReport.WriteFile(options.ReportFile);
+        return code;
     }
 
     private static int RunBench(string scene, LaunchOptions options)

@@ -15,6 +15,7 @@ public static class ScreenshotCheck
             description = $"{path} does not exist";
             return false;
         }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(path);
         try
         {

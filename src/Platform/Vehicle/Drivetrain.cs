@@ -61,6 +61,12 @@ public sealed class Drivetrain : Component
     /// <summary>Seconds the clutch stays open during a shift.</summary>
     public float ShiftTime { get; set; } = 0.25f;
 
+    /// <summary>Cuts engine torque while a driven wheel spins past its grip (so a full-throttle start does not just smoke the tyres).</summary>
+    public bool TractionControl { get; set; } = true;
+
+    /// <summary>Share of the engine's torque the traction control lets through now (1 when it is not acting).</summary>
+    public float TractionShare { get; internal set; } = 1f;
+
     /// <summary>Whether the engine runs (a stopped engine gives no torque and no rpm).</summary>
     public bool EngineOn { get; private set; } = true;
 
@@ -214,7 +220,8 @@ public sealed class Drivetrain : Component
         float up = VectorMath.Lerp(MathF.Min(3200f, ShiftUpRpm), ShiftUpRpm, throttleShare);
         float down = VectorMath.Lerp(MathF.Min(1500f, ShiftDownRpm), ShiftDownRpm, throttleShare);
         float wheelRpm = DrivenWheelRpm();
-        if (wheelRpm > up && Gear < TopGear)
+        // No upshift while braking: the gear is held for the engine's braking and the pull away.
+        if (wheelRpm > up && Gear < TopGear && brake < 0.05f)
         {
             ShiftTo(Gear + 1);
         }

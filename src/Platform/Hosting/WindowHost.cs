@@ -1,0 +1,77 @@
+using Drovella.Platform.Audio;
+using Drovella.Platform.Input;
+using Drovella.Platform.Replay;
+using Drovella.Platform.UI;
+using Drovella.Platform.Window;
+using PlayerInput = Drovella.Platform.Input.Input;
+
+namespace Drovella.Platform.Hosting;
+
+/// <summary>
+/// Runs the game in a desktop window: input, the frame, drawing, sound. Every frame: input is polled
+/// (or replayed), the engine ticks, the cameras draw, the user interface and overlays draw.
+/// </summary>
+public static class WindowHost
+{
+    public sealed class Options
+    {
+        public required string Scene { get; init; }
+
+        /// <summary>Render this many frames, then stop (with a screenshot, the last one is written).</summary>
+        public int? Frames { get; init; }
+
+        public string? ScreenshotFile { get; init; }
+
+        public string? RecordFile { get; init; }
+
+        public string? ReplayFile { get; init; }
+
+        public float DefaultFrameTime { get; init; } = 1f / 60f;
+
+        public Action<string>? ClickByPath { get; init; }
+    }
+
+    public const int NoDisplayExitCode = 3;
+
+    public static int Run(Options options)
+    {
+        if (!GameWindow.HasDisplay())
+        {
+            Console.Error.WriteLine("drovella: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless.");
+            return NoDisplayExitCode;
+        }
+        using var window = GameWindow.Open();
+        AudioOutput.UseSoundDevice();
+        try
+        {
+            var live = new RaylibInputSource(() => (window.Width, window.Height));
+            using var input = InputSession.Open(live, options.RecordFile, options.ReplayFile, options.DefaultFrameTime,
+                options.ClickByPath, () => (window.Width, window.Height));
+            SceneManager.LoadSceneImmediately(options.Scene);
+            int frame = 0;
+            while (!window.ShouldClose && !input.IsFinished)
+            {
+                float measured = frame == 0 ? options.DefaultFrameTime : window.FrameTime;
+                float dt = input.BeginFrame(measured);
+                UiSystem.Current.SetScreenSize(window.Width, window.Height);
+                Engine.Tick(dt);
+                frame++;
+                bool last = options.Frames.HasValue && frame >= options.Frames.Value;
+                if (last && options.ScreenshotFile != null) window.RequestScreenshot(options.ScreenshotFile);
+                window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
+                if (last) break;
+            }
+            if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)))
+            {
+                Console.Error.WriteLine($"drovella: the screenshot {options.ScreenshotFile} was not written");
+                return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            UiSystem.ReleaseGraphics();
+            AudioOutput.Shutdown();
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Drovella.Platform.Rendering;
+
+/// <summary>One mesh draw: what, with which look, where.</summary>
+internal struct DrawItem
+{
+    public Mesh Mesh;
+    public Material Material;
+    public Matrix4x4 Model;
+    public bool IdentityModel;
+    public float Distance;
+}
+
+/// <summary>What one camera draws this frame, reused from frame to frame.</summary>
+internal sealed class DrawQueue
+{
+    private static readonly NearFirst NearFirstOrder = new();
+    private static readonly FarFirst FarFirstOrder = new();
+
+    public readonly List<DrawItem> Opaque = new();
+    public readonly List<DrawItem> Transparent = new();
+    public readonly List<LineRenderer> Lines = new();
+
+    public void Clear()
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Lines.Clear();
+    }
+
+    public void Add(Mesh mesh, Material material, in Matrix4x4 model, bool identity, float distance)
+    {
+        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, IdentityModel = identity, Distance = distance };
+        if (material.Transparent) Transparent.Add(item);
+        else Opaque.Add(item);
+    }
+
+    /// <summary>Opaque near to far (the depth test then skips hidden pixels); transparent far to near.</summary>
+    public void Sort()
+    {
+        Opaque.Sort(NearFirstOrder);
+        Transparent.Sort(FarFirstOrder);
+    }
+
+    private sealed class NearFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
+    }
+
+    private sealed class FarFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+    }
+}

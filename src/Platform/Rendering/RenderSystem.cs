@@ -1,0 +1,264 @@
+using System.Numerics;
+using Drovella.Platform.Window;
+
+namespace Drovella.Platform.Rendering;
+
+/// <summary>
+/// The world's drawing bookkeeping: enabled renderers and cameras, the static batches, and each
+/// frame's culling. <see cref="Render"/> does the whole frame; without a window it culls, raises the
+/// cameras' draw hooks and counts, so scenes and tests behave the same headless.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    private readonly List<MeshRenderer> meshRenderers = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<TextMesh3D> texts = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Camera> drawOrder = new();
+    private readonly DrawQueue queue = new();
+
+    public static RenderSystem Current => Engine.GetSystem<RenderSystem>();
+
+    public StaticBatcher StaticBatcher { get; } = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Enabled mesh renderers that are not merged into static batches.</summary>
+    public int DynamicRendererCount => meshRenderers.Count;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].SceneObject.Tag == Camera.MainCameraTag) return cameras[i];
+            return null;
+        }
+    }
+
+    internal DrawQueue LastQueue => queue;
+
+    internal void Add(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh when mesh.IsStatic:
+                StaticBatcher.Add(mesh);
+                break;
+            case MeshRenderer mesh:
+                AddTo(meshRenderers, mesh);
+                break;
+            case LineRenderer line:
+                AddTo(lines, line);
+                break;
+            case TextMesh3D text:
+                AddTo(texts, text);
+                break;
+        }
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mesh when mesh.InBatcher:
+                StaticBatcher.Remove(mesh);
+                break;
+            case MeshRenderer mesh:
+                RemoveFrom(meshRenderers, mesh);
+                break;
+            case LineRenderer line:
+                RemoveFrom(lines, line);
+                break;
+            case TextMesh3D text:
+                RemoveFrom(texts, text);
+                break;
+        }
+    }
+
+    internal void RebatchStatic(MeshRenderer renderer)
+    {
+        StaticBatcher.Remove(renderer);
+        StaticBatcher.Add(renderer);
+    }
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    private static void AddTo<T>(List<T> list, T renderer) where T : Renderer
+    {
+        if (renderer.SystemIndex >= 0) return;
+        renderer.SystemIndex = list.Count;
+        list.Add(renderer);
+    }
+
+    private static void RemoveFrom<T>(List<T> list, T renderer) where T : Renderer
+    {
+        int index = renderer.SystemIndex;
+        if (index < 0 || index >= list.Count || list[index] != renderer) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            list[index].SystemIndex = index;
+        }
+        list.RemoveAt(last);
+        renderer.SystemIndex = -1;
+    }
+
+    /// <summary>
+    /// Draws one frame: cameras with a target texture first, then the window's cameras, each in
+    /// depth order. Without a window nothing reaches the GPU, but culling, visible flags, the draw
+    /// hooks and <see cref="RenderStats"/> all happen.
+    /// </summary>
+    public void Render(int screenWidth, int screenHeight)
+    {
+        RenderStats.BeginFrame();
+        StaticBatcher.BuildPending();
+        var gpu = GpuContext.IsAvailable ? GpuRenderer.Current : null;
+        gpu?.BeginFrame();
+        SortCameras();
+        bool screenCleared = false;
+        for (int i = 0; i < drawOrder.Count; i++)
+        {
+            var camera = drawOrder[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            camera.RaiseBeforeDraw();
+            var target = camera.TargetTexture;
+            int width = target?.Width ?? screenWidth;
+            int height = target?.Height ?? screenHeight;
+            var view = camera.GetView(width, height);
+            Cull(camera, view, queue);
+            if (gpu != null)
+            {
+                if (target == null && !screenCleared && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) gpu.ClearScreen();
+                gpu.DrawCamera(camera, view, queue);
+            }
+            if (target == null) screenCleared = true;
+            RenderStats.CountCamera();
+            camera.RaiseAfterDraw();
+        }
+        if (gpu != null && !screenCleared) gpu.ClearScreen();
+    }
+
+    /// <summary>Render at the window's (or the headless default) size.</summary>
+    public void Render() => Render(Screen.Width, Screen.Height);
+
+    private void SortCameras()
+    {
+        drawOrder.Clear();
+        drawOrder.AddRange(cameras);
+        // Insertion sort: few cameras, stable, no allocation.
+        for (int i = 1; i < drawOrder.Count; i++)
+        {
+            var camera = drawOrder[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(drawOrder[j], camera))
+            {
+                drawOrder[j + 1] = drawOrder[j];
+                j--;
+            }
+            drawOrder[j + 1] = camera;
+        }
+    }
+
+    private static bool DrawsAfter(Camera a, Camera b)
+    {
+        bool aTexture = a.TargetTexture != null, bTexture = b.TargetTexture != null;
+        if (aTexture != bTexture) return !aTexture;
+        return a.Depth > b.Depth;
+    }
+
+    /// <summary>Fills the queue with what the camera sees and marks those renderers visible.</summary>
+    internal void Cull(Camera camera, in CameraView view, DrawQueue target)
+    {
+        target.Clear();
+        var frustum = view.Frustum;
+        int mask = camera.CullingMask;
+        int quality = QualitySettings.GetQualityLevel();
+        float detailScale = RenderQuality.Current.DetailDistanceScale;
+        bool useDetail = !view.IsOrthographic;
+        var eye = view.Position;
+        int visible = 0;
+
+        var batches = StaticBatcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if ((mask & (1 << batch.Layer)) == 0 || quality > batch.MaximumQualityLevel) continue;
+            var box = batch.Bounds;
+            float distanceSquared = box.SqrDistance(eye);
+            if (useDetail && batch.DetailDistance > 0f && distanceSquared > Square(batch.DetailDistance * detailScale)) continue;
+            if (!frustum.Intersects(box)) continue;
+            target.Add(batch.Mesh, batch.Material, Matrix4x4.Identity, true, SortDistance(batch.Material, box, eye));
+            var members = batch.Group.Members;
+            int end = Math.Min(batch.FirstMember + batch.MemberCount, members.Count);
+            for (int m = batch.FirstMember; m < end; m++)
+                if (members[m].MarkVisible()) visible++;
+        }
+
+        for (int i = 0; i < meshRenderers.Count; i++)
+        {
+            var renderer = meshRenderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh == null || (mask & (1 << renderer.SceneObject.Layer)) == 0 || quality > renderer.MaximumQualityLevel) continue;
+            var box = renderer.Bounds;
+            float distanceSquared = box.SqrDistance(eye);
+            if (useDetail && renderer.DetailDistance > 0f && distanceSquared > Square(renderer.DetailDistance * detailScale)) continue;
+            if (!frustum.Intersects(box)) continue;
+            var material = renderer.DrawMaterial;
+            target.Add(mesh, material, renderer.Transform.LocalToWorldMatrix, false, SortDistance(material, box, eye));
+            if (renderer.MarkVisible()) visible++;
+        }
+
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i];
+            if ((mask & (1 << text.SceneObject.Layer)) == 0 || quality > text.MaximumQualityLevel || string.IsNullOrEmpty(text.Text)) continue;
+            var box = text.Bounds;
+            float distanceSquared = box.SqrDistance(eye);
+            if (useDetail && text.DetailDistance > 0f && distanceSquared > Square(text.DetailDistance * detailScale)) continue;
+            if (!frustum.Intersects(box)) continue;
+            var material = text.DrawMaterial;
+            target.Add(TextMesh3D.QuadMesh, material, text.QuadMatrix, false, SortDistance(material, box, eye));
+            if (text.MarkVisible()) visible++;
+        }
+
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if ((mask & (1 << line.SceneObject.Layer)) == 0 || quality > line.MaximumQualityLevel || line.PositionCount < 2) continue;
+            if (!frustum.Intersects(line.Bounds)) continue;
+            target.Lines.Add(line);
+            if (line.MarkVisible()) visible++;
+        }
+
+        target.Sort();
+        RenderStats.CountVisible(visible);
+        for (int i = 0; i < target.Opaque.Count; i++) RenderStats.CountDraw(target.Opaque[i].Mesh.TriangleCount);
+        for (int i = 0; i < target.Transparent.Count; i++) RenderStats.CountDraw(target.Transparent[i].Mesh.TriangleCount);
+        for (int i = 0; i < target.Lines.Count; i++) RenderStats.CountDraw(target.Lines[i].SegmentCount * 2);
+    }
+
+    // Transparent things sort by their centre, far to near. Opaque ones go near to far by their far
+    // side, so the depth test spares the pixels behind them and the vast ground comes last.
+    private static float SortDistance(Material material, in Bounds box, Vector3 eye)
+    {
+        float center = Vector3.Distance(box.Center, eye);
+        return material.Transparent ? center : center + box.Extents.Length();
+    }
+
+    private static float Square(float value) => value * value;
+
+    public override void OnSceneUnloaded() => RenderSettings.Reset();
+
+    public override void OnShutdown()
+    {
+        StaticBatcher.ReleaseGpu();
+        RenderSettings.Reset();
+    }
+}

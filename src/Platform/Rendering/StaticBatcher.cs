@@ -1,0 +1,217 @@
+namespace Drovella.Platform.Rendering;
+
+/// <summary>
+/// Merges static renderers into a few large meshes: one per material, layer and square map cell
+/// (so whole cells are culled), split when a merge would pass the GPU's vertex limit. Runs before
+/// the first draw and again for cells whose members changed.
+/// </summary>
+public sealed class StaticBatcher
+{
+    private readonly Dictionary<StaticBatchKey, StaticBatchGroup> groups = new();
+    private readonly List<StaticBatchGroup> groupList = new();
+    private readonly List<MeshRenderer> pending = new();
+    private readonly List<StaticBatchGroup> dirtyGroups = new();
+    private readonly List<StaticBatch> batches = new();
+    private readonly MeshBuilder builder = new();
+    private float cellSize = DefaultCellSize;
+    private bool batchListDirty;
+    private int memberCount;
+
+    /// <summary>
+    /// Cells of 128 m: on software GL a draw call costs tens of microseconds, so fewer larger
+    /// merges beat finer culling at the draw distances the quality levels use.
+    /// </summary>
+    public const float DefaultCellSize = 128f;
+
+    /// <summary>Side of a map cell in metres; changing it regroups everything on the next build.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            value = MathF.Max(1f, value);
+            if (value == cellSize) return;
+            cellSize = value;
+            RegroupAll();
+        }
+    }
+
+    public IReadOnlyList<StaticBatch> Batches
+    {
+        get
+        {
+            RefreshBatchList();
+            return batches;
+        }
+    }
+
+    /// <summary>Static renderers merged or waiting to be.</summary>
+    public int MemberCount => memberCount + pending.Count;
+
+    /// <summary>Merges what is waiting in the running world's batcher now instead of at the next draw.</summary>
+    public static void Build() => RenderSystem.Current.StaticBatcher.BuildPending();
+
+    /// <summary>Regroups every static renderer (after static objects were moved).</summary>
+    public static void Rebuild()
+    {
+        var batcher = RenderSystem.Current.StaticBatcher;
+        batcher.RegroupAll();
+        batcher.BuildPending();
+    }
+
+    internal void Add(MeshRenderer renderer)
+    {
+        renderer.InBatcher = true;
+        pending.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        if (!renderer.InBatcher) return;
+        renderer.InBatcher = false;
+        var group = renderer.BatchGroup;
+        if (group == null)
+        {
+            pending.Remove(renderer);
+            return;
+        }
+        var members = group.Members;
+        int index = renderer.BatchMemberIndex;
+        int last = members.Count - 1;
+        if (index != last)
+        {
+            members[index] = members[last];
+            members[index].BatchMemberIndex = index;
+        }
+        members.RemoveAt(last);
+        renderer.BatchGroup = null;
+        renderer.BatchMemberIndex = -1;
+        memberCount--;
+        MarkDirty(group);
+    }
+
+    /// <summary>Adds waiting renderers to their groups and re-merges the groups that changed.</summary>
+    internal void BuildPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var renderer = pending[i];
+            var group = GroupFor(renderer);
+            renderer.BatchGroup = group;
+            renderer.BatchMemberIndex = group.Members.Count;
+            group.Members.Add(renderer);
+            memberCount++;
+            MarkDirty(group);
+        }
+        pending.Clear();
+        if (dirtyGroups.Count == 0) return;
+        for (int i = 0; i < dirtyGroups.Count; i++) Merge(dirtyGroups[i]);
+        dirtyGroups.Clear();
+        for (int i = groupList.Count - 1; i >= 0; i--)
+        {
+            if (groupList[i].Members.Count > 0) continue;
+            groups.Remove(groupList[i].Key);
+            groupList.RemoveAt(i);
+        }
+        batchListDirty = true;
+        RenderStats.SetStaticBatches(Batches.Count);
+    }
+
+    internal void ReleaseGpu()
+    {
+        for (int i = 0; i < groupList.Count; i++)
+        {
+            var list = groupList[i].Batches;
+            for (int b = 0; b < list.Count; b++) list[b].Mesh.ReleaseGpu();
+        }
+    }
+
+    private void RegroupAll()
+    {
+        for (int i = 0; i < groupList.Count; i++)
+        {
+            var group = groupList[i];
+            for (int m = 0; m < group.Members.Count; m++)
+            {
+                var renderer = group.Members[m];
+                renderer.BatchGroup = null;
+                renderer.BatchMemberIndex = -1;
+                pending.Add(renderer);
+            }
+            group.Members.Clear();
+            MarkDirty(group);
+        }
+        memberCount = 0;
+    }
+
+    private StaticBatchGroup GroupFor(MeshRenderer renderer)
+    {
+        var center = renderer.Bounds.Center;
+        var key = new StaticBatchKey(
+            renderer.DrawMaterial,
+            renderer.SceneObject.Layer,
+            (int)MathF.Floor(center.X / cellSize),
+            (int)MathF.Floor(center.Z / cellSize),
+            renderer.DetailDistance,
+            renderer.MaximumQualityLevel);
+        if (!groups.TryGetValue(key, out var group))
+        {
+            group = new StaticBatchGroup(key);
+            groups.Add(key, group);
+            groupList.Add(group);
+        }
+        return group;
+    }
+
+    private void MarkDirty(StaticBatchGroup group)
+    {
+        if (group.Dirty) return;
+        group.Dirty = true;
+        dirtyGroups.Add(group);
+    }
+
+    private void Merge(StaticBatchGroup group)
+    {
+        group.Dirty = false;
+        for (int i = 0; i < group.Batches.Count; i++) group.Batches[i].Mesh.ReleaseGpu();
+        group.Batches.Clear();
+        builder.Clear();
+        int first = 0;
+        var key = group.Key;
+        for (int i = 0; i < group.Members.Count; i++)
+        {
+            var mesh = group.Members[i].Mesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            if (mesh.VertexCount > Mesh.MaxVertices)
+            {
+                EngineLog.Warning($"Static mesh '{mesh.Name}' has too many vertices to merge; it is skipped.");
+                continue;
+            }
+            if (builder.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
+            {
+                Flush(group, key, first, i - first);
+                first = i;
+            }
+            builder.AddMesh(mesh, group.Members[i].Transform.LocalToWorldMatrix);
+        }
+        Flush(group, key, first, group.Members.Count - first);
+    }
+
+    private void Flush(StaticBatchGroup group, in StaticBatchKey key, int first, int count)
+    {
+        if (builder.VertexCount == 0) return;
+        var mesh = builder.ToMesh($"Static {key.Material.Name} [{key.CellX},{key.CellZ}]");
+        builder.Clear();
+        group.Batches.Add(new StaticBatch(mesh, key.Material, key.Layer, key.DetailDistance, key.MaximumQualityLevel, group, first, count));
+    }
+
+    private void RefreshBatchList()
+    {
+        if (!batchListDirty) return;
+        batches.Clear();
+        for (int i = 0; i < groupList.Count; i++) batches.AddRange(groupList[i].Batches);
+        batchListDirty = false;
+    }
+
+    internal bool HasPendingWork => pending.Count > 0 || dirtyGroups.Count > 0;
+}

@@ -1,0 +1,184 @@
+using Drovella.Platform.Rendering;
+using Raylib_cs;
+
+namespace Drovella.Platform.Window;
+
+/// <summary>
+/// The desktop window. Host frame loop:
+/// <code>
+/// if (!GameWindow.HasDisplay()) { Console.Error.WriteLine("No display: ..."); return 2; }
+/// using var window = GameWindow.Open();           // 1280 x 720 "Drovella", resizable, vsync, 60 FPS
+/// while (!window.ShouldClose)
+/// {
+///     // poll input here
+///     Engine.Tick(window.FrameTime);
+///     window.RenderFrame(() => UiSystem.Draw(Screen.Width, Screen.Height));
+/// }
+/// window.Close();
+/// </code>
+/// <see cref="RenderFrame"/> draws every camera of the running world (texture targets first, then by
+/// depth), then the UI callback, then presents. F11 toggles borderless fullscreen, F12 saves a
+/// screenshot into the data folder's "screenshots". For "--screenshot FILE" call
+/// <see cref="RequestScreenshot"/> before the last <see cref="RenderFrame"/>. Anti-aliasing follows
+/// the quality level at the time the window opens (it cannot change later).
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private string? requestedScreenshot;
+    private bool insideFrame;
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>The open window, or null.</summary>
+    public static GameWindow? Current { get; private set; }
+
+    public bool IsOpen { get; private set; }
+
+    public bool ShouldClose => !IsOpen || Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took (what the host passes to Engine.Tick).</summary>
+    public float FrameTime => IsOpen ? Raylib.GetFrameTime() : 0f;
+
+    public int Width => Screen.Width;
+
+    public int Height => Screen.Height;
+
+    /// <summary>Raised with the full path after a screenshot is written.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>
+    /// Whether a window can be opened: on Linux a DISPLAY or WAYLAND_DISPLAY must be set (raylib
+    /// ends the process when it cannot reach one).
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Opens the window (one at a time). Throws when there is no display.</summary>
+    public static GameWindow Open(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Drovella", bool vsync = true, int targetFps = 60)
+    {
+        if (Current != null) throw new InvalidOperationException("A window is already open.");
+        if (!HasDisplay()) throw new InvalidOperationException("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (RenderQuality.Current.MultisampleCount >= 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        GpuContext.Opened();
+        GpuRenderer.Start();
+        var window = new GameWindow { IsOpen = true };
+        RefreshSize();
+        Current = window;
+        EngineLog.Info($"Window open {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()}, quality {RenderQuality.Current.Name}");
+        return window;
+    }
+
+    /// <summary>0 draws as fast as possible (benchmarks).</summary>
+    public void SetTargetFps(int fps)
+    {
+        if (IsOpen) Raylib.SetTargetFPS(Math.Max(0, fps));
+    }
+
+    /// <summary>Draws one frame of the running world's cameras, then <paramref name="drawUi"/>, and presents it.</summary>
+    public void RenderFrame(Action? drawUi = null)
+    {
+        if (!IsOpen) return;
+        HandleKeys();
+        RefreshSize();
+        Raylib.BeginDrawing();
+        insideFrame = true;
+        try
+        {
+            var system = Engine.World.FindSystem<RenderSystem>();
+            if (system != null) system.Render(Screen.Width, Screen.Height);
+            else Raylib.ClearBackground(Raylib_cs.Color.Black);
+            drawUi?.Invoke();
+            Rlgl.DrawRenderBatchActive();
+            if (requestedScreenshot != null)
+            {
+                var path = requestedScreenshot;
+                requestedScreenshot = null;
+                SaveScreenshot(path);
+            }
+        }
+        finally
+        {
+            insideFrame = false;
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>Saves the frame the next <see cref="RenderFrame"/> draws, just before it is shown.</summary>
+    public void RequestScreenshot(string path) => requestedScreenshot = Path.GetFullPath(path);
+
+    /// <summary>
+    /// Reads the picture back and writes it as PNG to <paramref name="path"/> (folders are made).
+    /// Inside a frame (the UI callback) it holds that frame; outside one, use
+    /// <see cref="RequestScreenshot"/> instead. Returns the full path, or null when writing failed.
+    /// </summary>
+    public string? SaveScreenshot(string path)
+    {
+        if (!IsOpen) return null;
+        var fullPath = Path.GetFullPath(path);
+        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) fullPath += ".png";
+        var folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (insideFrame) Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, fullPath);
+        Raylib.UnloadImage(image);
+        if (!written)
+        {
+            EngineLog.Warning($"Screenshot could not be written: {fullPath}");
+            return null;
+        }
+        EngineLog.Info($"Screenshot {fullPath}");
+        ScreenshotSaved?.Invoke(fullPath);
+        return fullPath;
+    }
+
+    /// <summary>The path F12 writes to: data folder/screenshots/drovella-yyyyMMdd-HHmmss-fff.png.</summary>
+    public static string NextScreenshotPath() =>
+        Path.Combine(DataFolder.Path, "screenshots", $"drovella-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    public void ToggleFullscreen()
+    {
+        if (!IsOpen) return;
+        Raylib.ToggleBorderlessWindowed();
+        Screen.IsFullscreen = !Screen.IsFullscreen;
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) requestedScreenshot ??= NextScreenshotPath();
+    }
+
+    private static void RefreshSize() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Frees the GPU objects and closes the window.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Engine.World.FindSystem<RenderSystem>()?.StaticBatcher.ReleaseGpu();
+        GpuRenderer.Stop();
+        GpuContext.Closing();
+        Raylib.CloseWindow();
+        Current = null;
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        Screen.IsFullscreen = false;
+    }
+
+    public void Dispose() => Close();
+}
