@@ -4,6 +4,7 @@ using Drovella.Game.Driving;
 using Drovella.Game.Profile;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.Replay;
 using Drovella.Platform.Stores;
 using Drovella.Platform.Vehicle;
@@ -12,7 +13,8 @@ namespace Drovella.Game.Tests.Driving;
 
 public class TuningAndReportTests
 {
-    private static readonly List<(string Wheel, object? Design)> fitted = new();
+    private static readonly Mesh[] designs = { new("wheel0"), new("wheel1"), new("wheel2"), new("wheel3"), new("wheel4") };
+    private static readonly Material[] paints = { new("paint0"), new("paint1"), new("paint2"), new("paint3"), new("paint4") };
 
     private static (DrivingScene Scene, PlayTuning Tuning) Drive(SceneHarness h, int selectedCar, int carCount = 1)
     {
@@ -24,27 +26,29 @@ public class TuningAndReportTests
             tuning = new SceneObject("Tuning").AddComponent<PlayTuning>();
             for (int car = 0; car < s.Cars.Count; car++)
             {
-                var record = PlayTuning.Car_Features.FromVehicle(s.Cars[car], car,
-                    s.Parts[car].Wheels[0].SceneObject, s.Parts[car].Wheels[1].SceneObject, s.Parts[car].Wheels[2].SceneObject, s.Parts[car].Wheels[3].SceneObject);
-                record.MeshReplace = new object?[] { "mesh0", "mesh1", "mesh2", "mesh3", "mesh4" };
-                record.MaterialReplace = new object?[] { "paint0", "paint1", "paint2", "paint3", "paint4" };
+                var wheels = new SceneObject?[4];
+                for (int w = 0; w < 4; w++)
+                {
+                    wheels[w] = s.Parts[car].Wheels[w].Visual!.SceneObject;
+                    wheels[w]!.AddComponent<MeshRenderer>();
+                }
+                var record = PlayTuning.Car_Features.FromVehicle(s.Cars[car], car, wheels);
+                record.MeshReplace = designs;
+                record.MaterialReplace = paints;
                 tuning.Cars.Add(record);
             }
         });
         return (scene, tuning!);
     }
 
-    private static void HookWheels()
+    private static void AssertWheels(VehicleParts parts, int design)
     {
-        fitted.Clear();
-        PlayTuning.FitWheelMesh = (wheel, mesh) => fitted.Add((wheel.Name, mesh));
-        PlayTuning.FitWheelMaterial = (wheel, material) => fitted.Add((wheel.Name, material));
-    }
-
-    private static void UnhookWheels()
-    {
-        PlayTuning.FitWheelMesh = null;
-        PlayTuning.FitWheelMaterial = null;
+        foreach (var wheel in parts.Wheels)
+        {
+            var renderer = wheel.Visual!.SceneObject.GetComponent<MeshRenderer>()!;
+            Assert.Same(designs[design], renderer.Mesh);
+            Assert.Same(paints[design], renderer.SharedMaterial);
+        }
     }
 
     [Fact]
@@ -62,35 +66,25 @@ public class TuningAndReportTests
         SecurePrefs.SetFloat(PrefKeys.HandbreakFront(1), 1700f);
         SecurePrefs.SetFloat(PrefKeys.HandbreakRear(1), 3600f);
         SecurePrefs.SetInt(PrefKeys.WheelInt(1), 4);
-        HookWheels();
-        try
-        {
-            var (scene, tuning) = Drive(h, selectedCar: 1, carCount: 2);
-            scene.Frames();
+        var (scene, tuning) = Drive(h, selectedCar: 1, carCount: 2);
+        scene.Frames();
 
-            var parts = scene.Parts[1];
-            Assert.Equal(1, tuning.Car_ID);
-            Assert.Equal(4, tuning.WheelInt);
-            Assert.Equal(1.25f, parts.Drivetrain.PowerMultiplier);
-            Assert.Equal(31000f, parts.Axles.Front.SpringRate);
-            Assert.Equal(29000f, parts.Axles.Rear.SpringRate);
-            Assert.Equal(-1.5f, parts.Axles.Front.Camber);
-            Assert.Equal(2600f, parts.Axles.Front.BrakeTorque);
-            Assert.Equal(3600f, parts.Axles.Rear.HandbrakeTorque);
-            // Re-applied to the wheels.
-            Assert.Equal(31000f, parts.Wheels[0].SpringRate);
-            Assert.Equal(3600f, parts.Wheels[3].HandbrakeTorque);
-            // Four meshes first, then four materials, all of design 4.
-            Assert.Equal(8, fitted.Count);
-            Assert.All(fitted.GetRange(0, 4), f => Assert.Equal("mesh4", f.Design));
-            Assert.All(fitted.GetRange(4, 4), f => Assert.Equal("paint4", f.Design));
-            // The other car is not touched.
-            Assert.Equal(1f, scene.Parts[0].Drivetrain.PowerMultiplier);
-        }
-        finally
-        {
-            UnhookWheels();
-        }
+        var parts = scene.Parts[1];
+        Assert.Equal(1, tuning.Car_ID);
+        Assert.Equal(4, tuning.WheelInt);
+        Assert.Equal(1.25f, parts.Drivetrain.PowerMultiplier);
+        Assert.Equal(31000f, parts.Axles.Front.SpringRate);
+        Assert.Equal(29000f, parts.Axles.Rear.SpringRate);
+        Assert.Equal(-1.5f, parts.Axles.Front.Camber);
+        Assert.Equal(2600f, parts.Axles.Front.BrakeTorque);
+        Assert.Equal(3600f, parts.Axles.Rear.HandbrakeTorque);
+        // Re-applied to the wheels.
+        Assert.Equal(31000f, parts.Wheels[0].SpringRate);
+        Assert.Equal(3600f, parts.Wheels[3].HandbrakeTorque);
+        AssertWheels(parts, 4);
+        // The other car is not touched.
+        Assert.Equal(1f, scene.Parts[0].Drivetrain.PowerMultiplier);
+        Assert.Null(scene.Parts[0].Wheels[0].Visual!.SceneObject.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Fact]
@@ -99,20 +93,12 @@ public class TuningAndReportTests
         using var h = new SceneHarness();
         SecureStoreSettings.OpenSecureStore();
         SecurePrefs.SetInt(PrefKeys.WheelInt(7), 3);
-        HookWheels();
-        try
-        {
-            var (scene, tuning) = Drive(h, selectedCar: 8, carCount: 9);
-            scene.Frames();
-            Assert.Equal(8, tuning.Car_ID);
-            Assert.Equal(0, tuning.WheelInt);
-            Assert.All(fitted, f => Assert.True(f.Design is "mesh0" or "paint0"));
-            Assert.Equal(new VehicleSpec().Front.SpringRate, scene.Parts[8].Axles.Front.SpringRate);
-        }
-        finally
-        {
-            UnhookWheels();
-        }
+        var (scene, tuning) = Drive(h, selectedCar: 8, carCount: 9);
+        scene.Frames();
+        Assert.Equal(8, tuning.Car_ID);
+        Assert.Equal(0, tuning.WheelInt);
+        AssertWheels(scene.Parts[8], 0);
+        Assert.Equal(new VehicleDesign().Front.SpringRate, scene.Parts[8].Axles.Front.SpringRate);
     }
 
     [Fact]
@@ -125,7 +111,7 @@ public class TuningAndReportTests
         scene.Frames();
         var parts = scene.Parts[6];
         Assert.Equal(1f, parts.Drivetrain.PowerMultiplier);
-        Assert.Equal(new VehicleSpec().Front.SpringRate, parts.Axles.Front.SpringRate);
+        Assert.Equal(new VehicleDesign().Front.SpringRate, parts.Axles.Front.SpringRate);
         Assert.Equal(2400f, parts.Axles.Front.BrakeTorque);
     }
 
