@@ -140,4 +140,18 @@ public class StartUpTests
         Assert.False(scene.Features.isGripBrake);
         Assert.True(scene.SelectedParts.Drivetrain.Speed > 0.5f);
     }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(1, 0f)]
+    public void The_loading_silence_ends_at_the_players_sound_choice(int sounds, float volume)
+    {
+        using var h = new SceneHarness();
+        Store(selectedCar: 0);
+        PlainPrefs.SetInt(PrefKeys.Sounds, sounds);
+        var scene = DrivingScene.Load(h);
+        Assert.Equal(0f, AudioSettings.MasterVolume);
+        scene.Frames(2);
+        Assert.Equal(volume, AudioSettings.MasterVolume);
+    }
 }
