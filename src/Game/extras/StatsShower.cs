@@ -82,7 +82,8 @@ public sealed class StatsShower : Component
         _fps = MathF.Truncate(1f / deltaTime);
         _ms = deltaTime * 1000f;
         _drawCalls = CountDrawnObjects();
-        text = string.Format(CultureInfo.InvariantCulture, Pattern, _fps, _ms, _drawCalls);
+        // Building the line allocates, so a hidden overlay keeps only the numbers.
+        if (isActive) text = string.Format(CultureInfo.InvariantCulture, Pattern, _fps, _ms, _drawCalls);
         Refreshes++;
     }
 
