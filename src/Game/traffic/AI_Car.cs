@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovella.Platform;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Traffic;
 
@@ -25,7 +26,7 @@ public sealed class AI_Car : Component
     private Transform?[] wheels = Array.Empty<Transform?>();
 
     /// <summary>The body's renderer; the traffic does not read it.</summary>
-    public Component? Body;
+    public MeshRenderer? Body;
 
     private bool isStop;
 

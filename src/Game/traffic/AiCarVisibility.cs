@@ -1,5 +1,6 @@
 using Drovella.Platform;
 using Drovella.Platform.Physics;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Traffic;
 
@@ -10,7 +11,7 @@ namespace Drovella.Game.Traffic;
 public sealed class AiCarVisibility : Component
 {
     /// <summary>The car's renderers.</summary>
-    public Component[] _renderers0 = Array.Empty<Component>();
+    public MeshRenderer[] _renderers0 = Array.Empty<MeshRenderer>();
 
     private AI_Car? car;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Traffic;
 using Drovella.Platform;
 using Drovella.Platform.Physics;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Tests.Traffic;
 
@@ -36,10 +37,6 @@ internal sealed class FakeLamp : ITrafficLamp
     public void SetColor(Color color) => Material.Color = color;
 
     public void DuplicateMaterial() => Material = new SharedMaterial { Color = Material.Color };
-}
-
-internal sealed class FakeRenderer : Component
-{
 }
 
 internal static class TrafficScene
@@ -95,8 +92,8 @@ internal static class TrafficScene
         if (withVisibility)
         {
             var body = new SceneObject(name + "_Body", owner.Transform);
-            var renderer = body.AddComponent<FakeRenderer>();
-            owner.AddComponent(new AiCarVisibility { _renderers0 = new Component[] { renderer } });
+            var renderer = body.AddComponent<MeshRenderer>();
+            owner.AddComponent(new AiCarVisibility { _renderers0 = new[] { renderer } });
         }
         return car;
     }

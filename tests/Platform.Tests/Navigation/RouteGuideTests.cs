@@ -83,3 +83,18 @@ public class RouteGuideTests
         Assert.False(guide.HasTarget);
     }
 }
+
+public class RouteDistanceLabelTests
+{
+    [Theory]
+    [InlineData(0f, "0 m")]
+    [InlineData(354f, "350 m")]
+    [InlineData(994f, "990 m")]
+    [InlineData(996f, "1.0 km")]
+    [InlineData(1540f, "1.5 km")]
+    [InlineData(50000f, "20.0 km")]
+    [InlineData(float.NaN, "0 m")]
+    [InlineData(-5f, "0 m")]
+    public void Distances_read_in_tens_of_metres_then_tenths_of_kilometres(float metres, string expected) =>
+        Assert.Equal(expected, RouteDistanceLabel.TextFor(metres));
+}

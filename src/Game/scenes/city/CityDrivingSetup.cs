@@ -108,7 +108,19 @@ public sealed class CityDrivingSetup
         arrow.AddComponent(new MeshRenderer { Mesh = ArrowMesh(), SharedMaterial = new Material("Player arrow", ShaderKind.Unlit) { Color = Color.White } });
         owner.AddComponent(new RouteLineDrawer { Navigator = navigator, Line = line, TargetIcon = target.Transform, PlayerArrow = arrow.Transform });
         owner.AddComponent(new NavigatorCarFinder { Navigator = navigator });
+        owner.AddComponent(new RouteDistanceLabel { Navigator = navigator, Label = DistanceHint() });
         return navigator;
+    }
+
+    // A small panel at the top of the screen with the distance to the target.
+    private static Text DistanceHint()
+    {
+        var canvas = UiFactory.CreateCanvas("Route hint", sortOrder: 10);
+        var panel = UiFactory.CreateImage("Route hint panel", canvas.Transform, new Color(0f, 0f, 0f, 0.45f));
+        panel.SceneObject.GetComponent<RectTransform>()!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 56f));
+        var text = UiFactory.CreateText("Route distance", panel.Transform, "", 34f);
+        text.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        return text;
     }
 
     private static Mesh ArrowMesh()

@@ -66,7 +66,7 @@ public static class CityTrafficBuilder
         car.Transform.Rotation = Rotations.Euler(0, plan.Yaw, 0);
         car.AddComponent(new BoxCollider { Center = new Vector3(0, BodySize.Y / 2f + 0.05f, 0), Size = BodySize });
 
-        var renderers = new List<Component>();
+        var renderers = new List<MeshRenderer>();
         var body = new SceneObject("Body", car.Transform) { Layer = CityLayers.AiCar };
         var bodyRenderer = body.AddComponent(new MeshRenderer { Mesh = PlaceholderCarMeshes.Body(plan.Shape, plan.Color), SharedMaterial = city.Materials.CarPaint });
         renderers.Add(bodyRenderer);
