@@ -12,6 +12,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register("UiGallery", UiGalleryScene.Build);
+        SceneManager.Register(City.CityPreviewScene.Name, City.CityPreviewScene.Build);
         DrivingSceneBuilder.RegisterAll();
     }
 }

@@ -4,6 +4,9 @@ using Drovella.Game.Menu;
 using Drovella.Game.Minimap;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Input;
+using Drovella.Platform.Rendering;
+using Drovella.Platform.Vehicle;
 using Drovella.Platform.UI;
 
 namespace Drovella.Game.Tests.Driving;
@@ -189,5 +192,88 @@ public class CameraTests
         Assert.Equal(60f, angles.X, 2);
         Assert.Equal(90f, angles.Y, 2);
         Assert.Equal(0f, Rotations.Wrap180(angles.Z), 2);
+    }
+
+    [Fact]
+    public void The_intro_shot_covers_the_first_five_seconds()
+    {
+        using var h = new SceneHarness();
+        CameraAnimation? intro = null;
+        var scene = DrivingScene.Load(h, carCount: 1, extra: s =>
+        {
+            intro = new SceneObject("Intro").AddComponent(new CameraAnimation
+            {
+                mainACamera = s.Lens,
+                CameraAnimati = new SceneObject("IntroShot"),
+                TextWaiting = new SceneObject("Waiting"),
+            });
+        });
+        scene.Seconds(4.9f);
+        Assert.False(scene.Lens.Enabled);
+        Assert.True(intro!.CameraAnimati!.ActiveSelf && intro.TextWaiting!.ActiveSelf);
+        scene.Seconds(0.2f);
+        Assert.True(scene.Lens.Enabled);
+        Assert.False(intro.CameraAnimati.ActiveSelf || intro.TextWaiting.ActiveSelf);
+    }
+
+    private sealed class RecordingAnimator : IBoolAnimator
+    {
+        public readonly Dictionary<string, bool> Values = new();
+
+        public void SetBool(string parameter, bool value) => Values[parameter] = value;
+    }
+
+    [Fact]
+    public void Fast_right_turns_pull_the_package_rig_in_and_full_throttle_widens_the_view_and_g_holds_the_nitro_look()
+    {
+        using var h = new SceneHarness();
+        CameraDinamic? effects = null;
+        var animator = new RecordingAnimator();
+        var scene = DrivingScene.Load(h, carCount: 1, extra: s =>
+        {
+            var rigObject = new SceneObject("PackageRig");
+            var rig = rigObject.AddComponent(new CarCameras { target = s.Cars[0].Transform });
+            var view = new SceneObject("PackageCamera", rigObject.Transform).AddComponent(new Camera { FieldOfView = 60f });
+            effects = rigObject.AddComponent(new CameraDinamic
+            {
+                CarController = s.Parts[0].Controller,
+                CarCameras = rig,
+                mainCamera = view,
+                nitroPart = new SceneObject("Nitro"),
+                LightPart = new SceneObject("NitroLight"),
+                CameraAni = animator,
+            });
+        });
+        scene.Frames(2);
+        var controller = scene.SelectedParts.Controller;
+        // The engine is off, so the controller keeps what the test writes.
+        controller.steering = 0.5f;
+        controller.veloKmh = 100f;
+        controller.throttle = 1f;
+        scene.Seconds(1f);
+
+        var rig = effects!.CarCameras!;
+        Assert.Equal(0.58f, rig.height, 3);
+        Assert.Equal(10f, rig.yawAngle, 3);
+        Assert.Equal(-1.04f, rig.pitchAngle, 3);
+        Assert.Equal(75f, effects.mainCamera!.FieldOfView, 0);
+
+        scene.Keys.Press(Key.G);
+        scene.Frames(2);
+        Assert.True(effects.CameraPos && effects.nitroPart!.ActiveSelf && effects.LightPart!.ActiveSelf);
+        Assert.True(animator.Values["Nitro"]);
+        scene.Keys.Release(Key.G);
+        scene.Frames(2);
+        Assert.False(effects.CameraPos || effects.nitroPart.ActiveSelf);
+        Assert.False(animator.Values["Nitro"]);
+
+        controller.steering = 0f;
+        controller.throttle = 0f;
+        float wide = effects.mainCamera!.FieldOfView;
+        scene.Seconds(1f);
+        Assert.Equal(4.45f, rig.distance, 3);
+        Assert.Equal(1.04f, rig.height, 3);
+        Assert.Equal(0f, rig.yawAngle, 3);
+        Assert.Equal(wide - 10f, effects.mainCamera.FieldOfView, 1);
     }
 }

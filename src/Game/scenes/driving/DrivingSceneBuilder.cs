@@ -170,7 +170,6 @@ public static class DrivingSceneBuilder
         var rig = rigObject.AddComponent<CarCamera>();
         var eye = new SceneObject("Main Camera", rigObject.Transform) { Tag = Camera.MainCameraTag };
         var camera = eye.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1200f });
-        eye.AddComponent<RenderCameraLens>();
         return (rig, camera);
     }
 

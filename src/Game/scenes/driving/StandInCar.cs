@@ -19,7 +19,7 @@ public static class StandInCar
         var car = new SceneObject(name) { Tag = "Player" };
         car.Transform.Position = position;
         car.Transform.Rotation = Rotations.Euler(0f, heading, 0f);
-        var spec = new VehicleSpec();
+        var spec = new VehicleDesign();
         var parts = VehicleBuilder.Build<Drovella.Game.Driving.AxisCarController>(car, spec);
 
         var bodyMaterial = new Material("Body Paint") { Color = paint, Shininess = 80f };
@@ -28,7 +28,6 @@ public static class StandInCar
         var hull = new MeshBuilder();
         hull.AddBox(new Vector3(0f, 0.68f, 0.05f), new Vector3(1.74f, 0.62f, 3.95f));
         var body = Part(car.Transform, "Body", hull.ToMesh("Stand-in Body"), bodyMaterial, Vector3.Zero);
-        body.AddComponent<MeshBodyMaterial>();
 
         var cabin = new MeshBuilder();
         cabin.AddBox(new Vector3(0f, 1.27f, -0.3f), new Vector3(1.5f, 0.52f, 2.05f));
