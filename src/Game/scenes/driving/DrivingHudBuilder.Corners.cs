@@ -9,6 +9,7 @@ namespace Drovella.Game.Scenes.Driving;
 public sealed partial class DrivingHudBuilder
 {
     public const float MinimapSize = 300f;
+    public const float MinimapGap = 30f;
 
     /// <summary>Top-left: pause, the XP read-out and its popup, camera view and reset.</summary>
     private void BuildTopLeft(Transform parent)
@@ -50,7 +51,7 @@ public sealed partial class DrivingHudBuilder
     /// </summary>
     private (SceneObject Minimap, RawImage View) BuildMinimap(Transform parent)
     {
-        var corner = HudKit.Group("MiniMap", parent, HudAnchor.TopRight, new Vector2(30f, 30f), new Vector2(MinimapSize, MinimapSize));
+        var corner = HudKit.Group("MiniMap", parent, HudAnchor.TopRight, new Vector2(MinimapGap, MinimapGap), new Vector2(MinimapSize, MinimapSize));
         var window = UiFactory.CreateImage("Window", corner.Transform, Color.FromBytes(34, 40, 50, 235), UiSprites.Get(SpriteName.Circle, 256));
         window.RectTransform.Stretch(16f, 16f, 16f, 16f);
         window.RaycastTarget = false;
@@ -66,13 +67,13 @@ public sealed partial class DrivingHudBuilder
     }
 
     /// <summary>
-    /// Under the minimap: the parking-sensor display, a car seen from above with five bars ahead and
+    /// Under the minimap (and the route hint): the parking-sensor display, a car seen from above with five bars ahead and
     /// five behind (bar 1 nearest the bumper). Each bar's scene colour is the colour it lights in.
     /// </summary>
     private void BuildParkingSensor(Transform parent)
     {
         var display = HudKit.Panel("ParkSensor", parent, HudKit.PanelColour);
-        HudKit.Place(display.RectTransform, HudAnchor.TopRight, new Vector2(95f, 352f), new Vector2(170f, 306f));
+        HudKit.Place(display.RectTransform, HudAnchor.TopRight, new Vector2(95f, 408f), new Vector2(170f, 306f));
         display.RaycastTarget = false;
         var car = HudKit.Picture("Car", display.Transform, HudPictures.SensorCar);
         car.RectTransform.Stretch();

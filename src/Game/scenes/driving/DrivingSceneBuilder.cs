@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Driving;
 using Drovella.Game.Minimap;
 using Drovella.Game.Profile;
+using Drovella.Game.Scenes.City;
 using Drovella.Game.Scenes.TestGround;
 using Drovella.Platform;
 using Drovella.Platform.Audio;
@@ -41,7 +42,7 @@ public static class DrivingSceneBuilder
 {
     public const int CarSlots = 10;
     public const float MinimapHeight = 150f;
-    public const float MinimapViewSize = 60f;
+    public const float MinimapViewSize = 75f;
     public const int MinimapResolution = 512;
 
     /// <summary>The layers the parking sensor sees: the world's solid things and other cars.</summary>
@@ -54,8 +55,9 @@ public static class DrivingSceneBuilder
             SceneManager.Register(kind.SceneName, () => Build(kind));
     }
 
-    /// <summary>Builds a driving scene on the test ground (the city takes its place when it exists).</summary>
-    public static DrivingScene Build(DrivingSceneKind kind) => Build(kind, TestGroundWorld.Build);
+    /// <summary>Builds a driving scene: the menu's scenes stand in the city, "TestGround" on the test ground.</summary>
+    public static DrivingScene Build(DrivingSceneKind kind) =>
+        Build(kind, kind == DrivingSceneKind.TestGround ? TestGroundWorld.Build : DrivingWorld.FromCity);
 
     public static DrivingScene Build(DrivingSceneKind kind, Func<DrivingWorld> buildWorld)
     {
@@ -70,11 +72,12 @@ public static class DrivingSceneBuilder
         {
             Vehicles = cars.ToArray(),
             Test_GameSettingsInstanceTemplate = GameSettingsTemplate.Create(GarageList(cars)),
-            TrafficSystemVemo = new SceneObject("TrafficSystemVemo"),
-            TrafficSystemReady = new SceneObject("TrafficSystemReady"),
+            TrafficSystemVemo = world.TrafficSystemVemo ?? new SceneObject("TrafficSystemVemo"),
+            TrafficSystemReady = world.TrafficSystemReady ?? new SceneObject("TrafficSystemReady"),
         };
         // The full traffic set-up unless the settings object switches to the light one.
         manager.TrafficSystemVemo.SetActive(false);
+        manager.TrafficSystemReady.SetActive(true);
         var features = new NewFeatures
         {
             SignalSound = SynthesizedClips.SignalTick,
@@ -110,6 +113,7 @@ public static class DrivingSceneBuilder
         AssignCockpitWheels(rig, cars);
         ConnectSpeedometers(cars, hud);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();
+        RouteHint.MoveUnderMinimap();
 
         return new DrivingScene
         {
@@ -169,7 +173,8 @@ public static class DrivingSceneBuilder
         rigObject.Transform.Rotation = heading;
         var rig = rigObject.AddComponent<CarCamera>();
         var eye = new SceneObject("Main Camera", rigObject.Transform) { Tag = Camera.MainCameraTag };
-        var camera = eye.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1200f });
+        // The route line and map icons are for the minimap only.
+        var camera = eye.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1200f, CullingMask = ~Layers.MaskOf(CityLayers.Minimap) });
         return (rig, camera);
     }
 

@@ -1,14 +1,10 @@
 using System.Numerics;
+using Drovella.Game.Scenes.Driving;
 using Drovella.Platform;
 using Drovella.Platform.Physics;
 using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Scenes.TestGround;
-
-/// <summary>What a driving scene needs to know of the world it stands on.</summary>
-/// <param name="Scenery">Decoration the driver's-eye view may leave out, or null.</param>
-public sealed record DrivingWorld(SceneObject Root, Vector3 StartPosition, float StartHeading, IReadOnlyList<SceneObject> PetrolStations,
-    SceneObject? Scenery);
 
 /// <summary>
 /// The test ground: a large asphalt pad with lane markings on grass, walls, ramps, kerbs, posts, lamp
