@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovella.Game.Driving;
+using Drovella.Game.Extras;
 using Drovella.Game.Minimap;
 using Drovella.Game.Profile;
 using Drovella.Game.Scenes.City;
@@ -114,6 +115,8 @@ public static class DrivingSceneBuilder
         ConnectSpeedometers(cars, hud);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();
         RouteHint.MoveUnderMinimap();
+        // Frame rate and draw counts on F1, hidden at first.
+        StatsOverlay.AddTo();
 
         return new DrivingScene
         {
