@@ -8,7 +8,7 @@ namespace Drovella.Game.Scenes.Cars;
 /// <summary>Hangs a car model's meshes on scene objects: body, glass, cabin, lamps, plates, cockpit, wheels.</summary>
 internal static class CarAssembler
 {
-    public static CarVisualParts AddVisual(SceneObject root, CarDesign design, CarMeshSet meshes, Color paintColour, int layer)
+    public static CarVisualParts AddVisual(SceneObject root, CarDesign design, CarMeshSet meshes, Color paintColour, int layer, bool cockpit)
     {
         var paint = CarMaterials.NewPaint(paintColour);
         var body = Part(root, "Body", meshes.Body, paint, layer, own: true);
@@ -43,16 +43,15 @@ internal static class CarAssembler
         var frontPlate = Placed(root, "FrontPlate", meshes.FrontPlate, layer).AddComponent(PlateText(meshes.PlateSize));
         var backPlate = Placed(root, "BackPlate", meshes.BackPlate, layer).AddComponent(PlateText(meshes.PlateSize));
 
-        var steering = Placed(root, "SteeringWheel", meshes.SteeringPivot, layer);
-        steering.AddComponent(new MeshRenderer { Mesh = meshes.SteeringWheel, SharedMaterial = CarMaterials.Cabin });
-        var dashboard = new SceneObject("DashBoard", root.Transform) { Layer = layer };
-        var speedo = Placed(dashboard, "SpeedoNeedle", meshes.SpeedoPivot, layer);
-        speedo.AddComponent(new MeshRenderer { Mesh = meshes.Needle, SharedMaterial = CarMaterials.Cabin });
-        var tacho = Placed(dashboard, "TachoNeedle", meshes.TachoPivot, layer);
-        tacho.AddComponent(new MeshRenderer { Mesh = meshes.Needle, SharedMaterial = CarMaterials.Cabin });
-        // At rest both needles point to the start of their dial.
-        speedo.Transform.LocalEulerAngles = new Vector3(speedo.Transform.LocalEulerAngles.X, speedo.Transform.LocalEulerAngles.Y, CockpitParts.NeedleRestAngle);
-        tacho.Transform.LocalEulerAngles = new Vector3(tacho.Transform.LocalEulerAngles.X, tacho.Transform.LocalEulerAngles.Y, CockpitParts.NeedleRestAngle);
+        SceneObject? steering = null, dashboard = null, speedo = null, tacho = null;
+        if (cockpit)
+        {
+            steering = Placed(root, "SteeringWheel", meshes.SteeringPivot, layer);
+            steering.AddComponent(new MeshRenderer { Mesh = meshes.SteeringWheel, SharedMaterial = CarMaterials.Cabin });
+            dashboard = new SceneObject("DashBoard", root.Transform) { Layer = layer };
+            speedo = Needle(dashboard, "SpeedoNeedle", meshes.SpeedoPivot, meshes.Needle, layer);
+            tacho = Needle(dashboard, "TachoNeedle", meshes.TachoPivot, meshes.Needle, layer);
+        }
 
         // Lamps start dark except the headlamps (the garage shows them on; the controls panel switches them off).
         brake.SetActive(false);
@@ -77,9 +76,9 @@ internal static class CarAssembler
             FrontPlate = frontPlate,
             BackPlate = backPlate,
             SteeringWheel = steering,
-            SpeedoNeedle = speedo.Transform,
-            TachoNeedle = tacho.Transform,
-            WheelMeshes = Array.Empty<SceneObject>(),
+            Dashboard = dashboard,
+            SpeedoNeedle = speedo?.Transform,
+            TachoNeedle = tacho?.Transform,
         };
     }
 
@@ -109,6 +108,16 @@ internal static class CarAssembler
             result[i] = AddWheelMesh(visual.Transform, design, left, layer);
         }
         return result;
+    }
+
+    // A needle on its pivot, at rest pointing to the start of its dial.
+    private static SceneObject Needle(SceneObject dashboard, string name, Pose pivot, Mesh mesh, int layer)
+    {
+        var needle = Placed(dashboard, name, pivot, layer);
+        needle.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = CarMaterials.Cabin });
+        var angles = needle.Transform.LocalEulerAngles;
+        needle.Transform.LocalEulerAngles = new Vector3(angles.X, angles.Y, CockpitParts.NeedleRestAngle);
+        return needle;
     }
 
     private static TextMesh3D PlateText(Vector2 size) => new()

@@ -272,16 +272,18 @@ internal static class CarMeshFactory
         var backward = -Vector3.UnitZ;
         w.SurfaceBox(w.Trim, CarPartWriter.BlackPlastic, new Vector3(0f, d.SillY + 0.1f, d.RearZ), new Vector2(d.HalfWidth * 1.5f, 0.12f), backward, 0.01f, 0.04f);
         if (!d.PaintedBumpers)
-            w.SurfaceBox(w.Trim, CarPartWriter.BlackPlastic, new Vector3(0f, d.SillY + 0.2f, d.RearZ), new Vector2(d.HalfWidth * 1.9f, 0.22f), backward, 0.02f, 0.06f);
+            w.SurfaceBox(w.Trim, CarPartWriter.BlackPlastic, new Vector3(0f, d.SillY + 0.12f, d.RearZ), new Vector2(d.HalfWidth * 1.9f, 0.2f), backward, 0.02f, 0.06f);
         // Exhaust tip on the left.
         float z = w.EndAt(-0.5f, d.SillY + 0.05f, false, d.RearZ);
         w.Chrome.Colour = new Color32(170, 172, 176);
-        w.Chrome.Push(new Vector3(-0.52f, d.SillY - 0.02f, z - 0.02f), Rotations.Euler(0f, 90f, 0f));
-        w.Chrome.Lathe(new[] { new Vector2(0.12f, 0.035f), new Vector2(0.12f, 0.045f), new Vector2(-0.12f, 0.045f) }, 14);
+        // The pipe's end stands a few centimetres out of the bumper's underside.
+        var tip = new Vector3(-0.52f, d.SillY + 0.015f, z + 0.02f);
+        w.Chrome.Push(tip, Rotations.Euler(0f, 90f, 0f));
+        w.Chrome.Lathe(new[] { new Vector2(0.05f, 0.032f), new Vector2(0.05f, 0.042f), new Vector2(-0.05f, 0.042f) }, 14);
         w.Chrome.Pop();
         w.Trim.Colour = CarPartWriter.DarkRubber;
-        w.Trim.Push(new Vector3(-0.52f, d.SillY - 0.02f, z - 0.02f), Rotations.Euler(0f, 90f, 0f));
-        w.Trim.Lathe(new[] { new Vector2(0.11f, 0f), new Vector2(0.11f, 0.036f) }, 14);
+        w.Trim.Push(tip, Rotations.Euler(0f, 90f, 0f));
+        w.Trim.Lathe(new[] { new Vector2(0.04f, 0f), new Vector2(0.04f, 0.033f) }, 14);
         w.Trim.Pop();
     }
 
@@ -359,10 +361,12 @@ internal static class CarMeshFactory
         var topOfScreen = d.CabinOutline[3].Position;
         var up = Vector2.Normalize(topOfScreen - baseOfScreen);
         var onGlass = baseOfScreen + up * 0.08f;
-        float tilt = MathF.Atan2(up.Y, -up.X) * 180f / MathF.PI;
-        foreach (float x in new[] { -0.28f, 0.3f })
-            w.Box(w.Trim, CarPartWriter.BlackPlastic, new Vector3(x, onGlass.Y + 0.012f, onGlass.X), new Vector3(0.5f, 0.015f, 0.02f), 0.006f,
-                Rotations.Euler(-tilt, 0f, 4f), 1);
+        var glassNormal = Vector3.Normalize(new Vector3(0f, -up.X, up.Y));
+        var alongGlass = new Vector3(0f, up.Y, up.X);
+        var lying = Rotations.LookRotation(alongGlass, glassNormal);
+        foreach (float x in new[] { -0.26f, 0.28f })
+            w.Box(w.Trim, CarPartWriter.BlackPlastic, new Vector3(x, onGlass.Y, onGlass.X) + glassNormal * 0.004f, new Vector3(0.46f, 0.008f, 0.018f), 0.004f,
+                lying, 1);
     }
 
     // A black flare round a wheel arch on the side, a little proud of the paint.
@@ -406,8 +410,8 @@ internal static class CarMeshFactory
     {
         var d = w.Design;
         var size = new Vector2(0.52f, 0.12f);
-        var front = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.FrontPlateY, d.FrontZ), size, Vector3.UnitZ, 0.012f, 0.012f);
-        var back = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.BackPlateY, d.RearZ), size, -Vector3.UnitZ, 0.012f, 0.012f);
+        var front = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.FrontPlateY, d.FrontZ), size, Vector3.UnitZ, 0.012f, 0.012f, upright: true);
+        var back = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.BackPlateY, d.RearZ), size, -Vector3.UnitZ, 0.012f, 0.012f, upright: true);
         // The text faces the viewer on its -Z side: turn it to look into the body.
         Pose TextPose((Vector3 Center, Quaternion Rotation, float Depth) plate)
         {

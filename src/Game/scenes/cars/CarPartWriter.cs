@@ -59,7 +59,7 @@ internal sealed class CarPartWriter
     /// to the surface, its face <paramref name="proud"/> in front of the most forward point under it.
     /// Returns the box centre, rotation (local +Z outward) and depth reaching back into the body.
     /// </summary>
-    public (Vector3 Center, Quaternion Rotation, float Depth) OnSurface(Vector3 center, Vector2 size, Vector3 outward, float proud)
+    public (Vector3 Center, Quaternion Rotation, float Depth) OnSurface(Vector3 center, Vector2 size, Vector3 outward, float proud, bool upright = false)
     {
         var probe = Probe ?? throw new InvalidOperationException("The body is not written yet.");
         outward = Vector3.Normalize(outward);
@@ -73,7 +73,7 @@ internal sealed class CarPartWriter
         var top = probe.Surface(center + up * size.Y * 0.5f, outward, out _);
         var x = right - left;
         x = x.LengthSquared() > 1e-8f ? Vector3.Normalize(x) : across;
-        var y = top - bottom;
+        var y = upright ? Vector3.UnitY : top - bottom;
         y -= x * Vector3.Dot(y, x);
         y = y.LengthSquared() > 1e-8f ? Vector3.Normalize(y) : up;
         var z = Vector3.Cross(x, y);
@@ -100,9 +100,9 @@ internal sealed class CarPartWriter
     }
 
     /// <summary>A rounded slab set onto the body surface (grille, plate backing, lamp).</summary>
-    public (Vector3 Center, Quaternion Rotation, float Depth) SurfaceBox(ShapeBuilder layer, Color32 colour, Vector3 center, Vector2 size, Vector3 outward, float proud, float radius, int segments = 2)
+    public (Vector3 Center, Quaternion Rotation, float Depth) SurfaceBox(ShapeBuilder layer, Color32 colour, Vector3 center, Vector2 size, Vector3 outward, float proud, float radius, int segments = 2, bool upright = false)
     {
-        var placed = OnSurface(center, size, outward, proud);
+        var placed = OnSurface(center, size, outward, proud, upright);
         Box(layer, colour, placed.Center, new Vector3(size.X, size.Y, placed.Depth), radius, placed.Rotation, segments);
         return placed;
     }

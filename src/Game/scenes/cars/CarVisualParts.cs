@@ -30,13 +30,16 @@ public sealed class CarVisualParts
     public required TextMesh3D FrontPlate { get; init; }
     public required TextMesh3D BackPlate { get; init; }
 
-    /// <summary>The cockpit steering wheel, turned about its local Z.</summary>
-    public required SceneObject SteeringWheel { get; init; }
-    public required Transform SpeedoNeedle { get; init; }
-    public required Transform TachoNeedle { get; init; }
+    /// <summary>The cockpit steering wheel, turned about its local Z (none on traffic models).</summary>
+    public SceneObject? SteeringWheel { get; init; }
+
+    /// <summary>The cockpit's "DashBoard" object holding the two needles (none on traffic models).</summary>
+    public SceneObject? Dashboard { get; init; }
+    public Transform? SpeedoNeedle { get; init; }
+    public Transform? TachoNeedle { get; init; }
 
     /// <summary>The wheel meshes (front left, front right, rear left, rear right) whose mesh a wheel design replaces.</summary>
-    public required SceneObject[] WheelMeshes { get; init; }
+    public SceneObject[] WheelMeshes { get; internal set; } = Array.Empty<SceneObject>();
 
     /// <summary>Every lamp object, for switching them all.</summary>
     public IEnumerable<SceneObject> Lamps

@@ -23,11 +23,13 @@ internal static class CockpitParts
         var d = w.Design;
         var b = w.Interior;
         float belt = CarMeshFactory.BeltHeight(d);
-        float cabinFront = CarMeshFactory.CabinFrontZ(d);
         float innerHalf = d.CabinHalfWidthBottom - 0.06f;
 
-        // Dashboard: a soft slab across the car from the windscreen back to the driver's knees.
-        float dashDepth = MathF.Max(0.25f, cabinFront + 0.05f - d.DashZ);
+        // Dashboard: a soft slab across the car from under the windscreen back to the driver's knees.
+        var screenBase = d.CabinOutline[2].Position;
+        var screenTop = d.CabinOutline[3].Position;
+        float screenAtDash = screenBase.X + (d.DashTopY - screenBase.Y) / (screenTop.Y - screenBase.Y) * (screenTop.X - screenBase.X);
+        float dashDepth = MathF.Max(0.2f, screenAtDash - 0.06f - d.DashZ);
         var dashCenter = new Vector3(0f, d.DashTopY - 0.17f, d.DashZ + dashDepth * 0.5f);
         w.Box(b, new Color32(40, 42, 46), dashCenter, new Vector3(innerHalf * 2f, 0.34f, dashDepth), 0.07f);
         w.Box(b, new Color32(30, 31, 34), new Vector3(0f, d.DashTopY - 0.005f, d.DashZ + dashDepth * 0.55f), new Vector3(innerHalf * 2f - 0.06f, 0.03f, dashDepth * 0.8f), 0.015f);
@@ -51,8 +53,19 @@ internal static class CockpitParts
         w.Box(b, new Color32(20, 20, 22), new Vector3(0f, consoleTop + 0.17f, d.FrontSeatZ + 0.35f), new Vector3(0.05f, 0.05f, 0.06f), 0.02f);
 
         // Front seats, and the rear bench when there is one.
-        foreach (float x in new[] { -0.37f, 0.37f }) Seat(w, new Vector3(x, d.SeatY, d.FrontSeatZ), 0.48f);
-        if (d.RearSeatZ is { } rear) Seat(w, new Vector3(0f, d.SeatY + 0.02f, rear), innerHalf * 2f - 0.1f);
+        var glass = new SurfaceProbe(w.Glass.ToMesh("Glass Probe"));
+        float Ceiling(float x, float z)
+        {
+            float top = d.RoofY;
+            var from = new Vector3(x, 6f, z);
+            if (w.Probe!.Cast(from, -Vector3.UnitY, out var roof, out _)) top = MathF.Min(top, roof.Y);
+            if (glass.Cast(from, -Vector3.UnitY, out var pane, out _)) top = MathF.Min(top, pane.Y);
+            return top - 0.06f;
+        }
+        foreach (float x in new[] { -0.37f, 0.37f })
+            Seat(w, new Vector3(x, d.SeatY, d.FrontSeatZ), 0.48f, Ceiling(x, d.FrontSeatZ - 0.33f));
+        if (d.RearSeatZ is { } rear)
+            Seat(w, new Vector3(0f, d.SeatY + 0.02f, rear), innerHalf * 2f - 0.1f, Ceiling(0.4f, rear - 0.33f));
 
         // Steering column from the dash to the hub.
         var pivotRotation = Rotations.Euler(-d.SteeringTilt, 180f, 0f);
@@ -79,16 +92,20 @@ internal static class CockpitParts
         }
     }
 
-    private static void Seat(CarPartWriter w, Vector3 at, float width)
+    /// <summary>A seat whose backrest (and headrest) stays below <paramref name="ceiling"/>.</summary>
+    private static void Seat(CarPartWriter w, Vector3 at, float width, float ceiling)
     {
         var b = w.Interior;
         // Cushion with side bolsters, backrest leaning back, headrest.
         w.Box(b, CarMeshFactory.SeatDark, at + new Vector3(0f, 0f, 0.05f), new Vector3(width, 0.13f, 0.5f), 0.05f);
         w.Box(b, CarMeshFactory.SeatInsert, at + new Vector3(0f, 0.05f, 0.06f), new Vector3(width * 0.62f, 0.05f, 0.42f), 0.02f);
         var back = Rotations.Euler(-14f, 0f, 0f);
-        var backCenter = at + new Vector3(0f, 0.36f, -0.25f);
-        w.Box(b, CarMeshFactory.SeatDark, backCenter, new Vector3(width, 0.6f, 0.13f), 0.05f, back);
-        w.Box(b, CarMeshFactory.SeatInsert, backCenter + Vector3.Transform(new Vector3(0f, -0.02f, 0.055f), back), new Vector3(width * 0.62f, 0.48f, 0.04f), 0.015f, back);
+        bool headrests = ceiling - at.Y >= 0.85f;
+        float height = headrests ? 0.6f : Math.Clamp((ceiling - at.Y - 0.06f) / 0.97f, 0.35f, 0.6f);
+        var backCenter = at + new Vector3(0f, 0.06f + height * 0.5f, -0.25f);
+        w.Box(b, CarMeshFactory.SeatDark, backCenter, new Vector3(width, height, 0.13f), 0.05f, back);
+        w.Box(b, CarMeshFactory.SeatInsert, backCenter + Vector3.Transform(new Vector3(0f, -0.02f, 0.055f), back), new Vector3(width * 0.62f, height - 0.12f, 0.04f), 0.015f, back);
+        if (!headrests) return;
         if (width < 0.7f)
             w.Box(b, CarMeshFactory.SeatDark, at + new Vector3(0f, 0.76f, -0.33f), new Vector3(0.26f, 0.16f, 0.09f), 0.04f, back);
         else
