@@ -23,8 +23,38 @@ public static class AudioOutput
     /// <summary>Opens the sound device; without one, logs a line and stays silent. Returns whether sound is heard.</summary>
     public static bool UseSoundDevice()
     {
+        if (!SoundOutputLikely())
+        {
+            // Asking the sound library anyway floods the terminal with its own errors on such machines.
+            EngineLog.Info("Audio: this machine has no sound card or sound server; playing silently.");
+            UseSilent();
+            return false;
+        }
         Use(RaylibAudioBackend.OpenOrSilent());
         return !Backend.IsSilent;
+    }
+
+    /// <summary>On Linux: a sound server socket or an ALSA card is present. Elsewhere: assumed.</summary>
+    private static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            return !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Closes the device at the end of the run.</summary>

@@ -14,11 +14,14 @@ internal sealed class SpatialGrid
     /// <summary>Queries covering more cells than this walk every cell instead.</summary>
     private const int WideQueryCellLimit = 4096;
 
+    /// <summary>Room in a cell before its list grows (growing allocates).</summary>
+    private const int CellCapacity = 8;
+
     private readonly float cellSize;
     private readonly float inverseCellSize;
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
-    // Emptied cells go back here, so shapes driving into new ground allocate nothing.
+    // Emptied cells wait here for reuse, so shapes moving into new ground allocate nothing.
     private readonly Stack<List<Collider>> spareCells = new();
     private int occupiedMinX = int.MaxValue, occupiedMinZ = int.MaxValue, occupiedMaxX = int.MinValue, occupiedMaxZ = int.MinValue;
 
@@ -26,14 +29,29 @@ internal sealed class SpatialGrid
     {
         this.cellSize = cellSize;
         inverseCellSize = 1f / cellSize;
-        for (int i = 0; i < 32; i++) spareCells.Push(new List<Collider>(4));
     }
 
     public int Count { get; private set; }
 
+    public int CellCount => cells.Count;
+
+    public int SpareCellCount => spareCells.Count;
+
+    /// <summary>Keeps at least this many empty cells ready (called once a scene's shapes are in).</summary>
+    public void ReserveSpareCells(int count)
+    {
+        // Room for the cells that empty again later, so returning them does not grow the stack.
+        spareCells.EnsureCapacity(spareCells.Count + count * 2);
+        while (spareCells.Count < count) spareCells.Push(new List<Collider>(CellCapacity));
+    }
+
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
 
-    private int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * inverseCellSize, -1e9f, 1e9f));
+    private int Cell(float coordinate)
+    {
+        float scaled = coordinate * inverseCellSize;
+        return float.IsNaN(scaled) ? 0 : (int)MathF.Floor(Math.Clamp(scaled, -1e9f, 1e9f));
+    }
 
     public void Insert(Collider collider)
     {
@@ -45,8 +63,9 @@ internal sealed class SpatialGrid
         collider.CellMaxX = maxX;
         collider.CellMaxZ = maxZ;
         Count++;
-        long span = (long)(maxX - minX + 1) * (maxZ - minZ + 1);
-        if (span > LargeCellLimit)
+        long span = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
+        // Huge shapes, and shapes whose place is not a number (which then meet nothing), skip the cells.
+        if (span > LargeCellLimit || !VectorMath.IsFinite(bounds.Center) || !VectorMath.IsFinite(bounds.Extents))
         {
             collider.InLargeList = true;
             large.Add(collider);
@@ -60,7 +79,7 @@ internal sealed class SpatialGrid
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
+                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(CellCapacity);
                     cells[key] = list;
                 }
                 list.Add(collider);
@@ -107,7 +126,7 @@ internal sealed class SpatialGrid
         }
         var bounds = collider.WorldBounds;
         int minX = Cell(bounds.Min.X), minZ = Cell(bounds.Min.Z), maxX = Cell(bounds.Max.X), maxZ = Cell(bounds.Max.Z);
-        if (minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ) return;
+        if (!collider.InLargeList && minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ) return;
         Remove(collider);
         Insert(collider);
     }
@@ -126,7 +145,7 @@ internal sealed class SpatialGrid
         int minX = Math.Max(Cell(bounds.Min.X), occupiedMinX), minZ = Math.Max(Cell(bounds.Min.Z), occupiedMinZ);
         int maxX = Math.Min(Cell(bounds.Max.X), occupiedMaxX), maxZ = Math.Min(Cell(bounds.Max.Z), occupiedMaxZ);
         if (minX > maxX || minZ > maxZ) return;
-        long span = (long)(maxX - minX + 1) * (maxZ - minZ + 1);
+        long span = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
         if (span > WideQueryCellLimit)
         {
             foreach (var list in cells.Values) Collect(list, bounds, results, stamp);

@@ -9,6 +9,7 @@ namespace Drovella.Platform.Vehicle;
 /// </summary>
 public sealed class CarCollisionSounds : Component
 {
+    private readonly SilentVehicleSoundOutput fallback = new();
     private SoundController? sounds;
 
     /// <summary>Raised once for every crash sound started, with the car and the hit's strength. The game's crash offence listens here.</summary>
@@ -50,8 +51,6 @@ public sealed class CarCollisionSounds : Component
         }
         sounds?.Scrape(strength);
     }
-
-    private readonly SilentVehicleSoundOutput fallback = new();
 
     private void Play(IVehicleSoundOutput output, CrashSound sound, float volume)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drovella.Platform.Physics;
 
 namespace Drovella.Platform.Vehicle;
@@ -99,9 +98,4 @@ public abstract class CarController : Component
 
     /// <summary>The gear the gearbox is in now, or neutral without one (a starting point for shift buttons).</summary>
     protected int CurrentGear => Drivetrain?.Gear ?? Drivetrain.NeutralGear;
-
-    /// <summary>Heading of the car about the vertical, degrees.</summary>
-    protected float Heading => Rotations.ToEuler(Transform.Rotation).Y;
-
-    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

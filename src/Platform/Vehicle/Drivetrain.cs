@@ -61,6 +61,12 @@ public sealed class Drivetrain : Component
     /// <summary>Seconds the clutch stays open during a shift.</summary>
     public float ShiftTime { get; set; } = 0.25f;
 
+    /// <summary>Cuts engine torque while a driven wheel spins past its grip (so a full-throttle start does not just smoke the tyres).</summary>
+    public bool TractionControl { get; set; } = true;
+
+    /// <summary>Share of the engine's torque the traction control lets through now (1 when it is not acting).</summary>
+    public float TractionShare { get; internal set; } = 1f;
+
     /// <summary>Whether the engine runs (a stopped engine gives no torque and no rpm).</summary>
     public bool EngineOn { get; private set; } = true;
 

@@ -235,7 +235,10 @@ public sealed class VehicleChassis : Component, IPhysicsSubstepHandler
         float driveTorque = 0f;
         float engineInertia = 0f;
         if (drivetrain != null && drivetrain.IsActiveAndEnabled)
+        {
             driveTorque = drivetrain.StepEngine(averageSpin, driveInput, drivenCount, h, out engineInertia);
+            driveTorque *= TractionShare(drivetrain, driveTorque, h);
+        }
 
         float massShare = mass / MathF.Max(grounded, 1);
         float maximumSlip = 0f;
@@ -339,6 +342,34 @@ public sealed class VehicleChassis : Component, IPhysicsSubstepHandler
         DrivenWheelSurfaceSpeed = AverageDrivenSurfaceSpeed();
 
         if (assisted && grounded > 0) Assist(rigidbody, up, forwardSpeed, steerInput);
+    }
+
+    /// <summary>
+    /// Traction control: while a driven wheel spins beyond the slip of best grip in the direction the
+    /// engine pushes it, the torque let through falls; it comes back once the tyres grip again.
+    /// </summary>
+    private float TractionShare(Drivetrain gearbox, float driveTorque, float h)
+    {
+        if (!gearbox.TractionControl)
+        {
+            gearbox.TractionShare = 1f;
+            return 1f;
+        }
+        float worst = 0f;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            if (!wheel.Powered || !wheel.IsGrounded) continue;
+            float peak = MathF.Max(wheel.Tyre.PeakSlipRatio, 1e-3f);
+            // Slip along the push: positive when the engine spins the wheel faster than the road.
+            float slip = wheel.SlipRatio / peak * MathF.Sign(driveTorque);
+            worst = MathF.Max(worst, slip);
+        }
+        float share = gearbox.TractionShare;
+        share = worst > 1.1f ? share - 6f * h * (worst - 1f) : share + 2f * h;
+        share = Math.Clamp(share, 0.15f, 1f);
+        gearbox.TractionShare = share;
+        return share;
     }
 
     private float AverageDrivenSurfaceSpeed()

@@ -62,7 +62,7 @@ public class DrivetrainTests
             {
                 TestCars.Ground();
                 var car = new SceneObject("Car");
-                parts = VehicleBuilder.Build<AxisCarController>(car, new VehicleSpec { Shifter = ShifterType.HPattern });
+                parts = VehicleBuilder.Build<AxisCarController>(car, new VehicleDesign { Shifter = ShifterType.HPattern });
             });
             var controller = (AxisCarController)parts!.Controller;
             Assert.Equal("Throttle", controller.throttleAxis);
@@ -136,6 +136,31 @@ public class DrivetrainTests
     }
 
     [Fact]
+    public void Traction_control_keeps_a_full_throttle_start_from_spinning_the_driven_wheels()
+    {
+        static (float worstSlip, float speed) Launch(bool tractionControl)
+        {
+            using var h = new SceneHarness();
+            var car = TestCars.SettledCar(h);
+            car.Drivetrain.TractionControl = tractionControl;
+            car.Driver().Throttle = 1f;
+            float worst = 0f;
+            for (int i = 0; i < 100; i++)
+            {
+                h.Step(1, TestCars.FixedStep);
+                worst = MathF.Max(worst, car.Wheels[0].SlipRatio);
+            }
+            return (worst, car.Drivetrain.Speed);
+        }
+
+        var controlled = Launch(true);
+        var free = Launch(false);
+        Assert.True(controlled.worstSlip < 0.3f, $"slip {controlled.worstSlip}");
+        Assert.True(free.worstSlip > 2f * controlled.worstSlip, $"free {free.worstSlip} vs {controlled.worstSlip}");
+        Assert.True(controlled.speed > free.speed, "gripping should pull away faster than spinning");
+    }
+
+    [Fact]
     public void A_stopped_engine_gives_no_drive_and_the_start_input_starts_it()
     {
         using var h = new SceneHarness();
@@ -161,7 +186,7 @@ public class DrivetrainTests
         Assert.Equal(150f, curve.Evaluate(2000f));
         Assert.Equal(175f, curve.Evaluate(4000f));
         Assert.Equal(150f, curve.Evaluate(9000f));
-        Assert.InRange(new EngineTorqueCurve(new VehicleSpec().TorqueCurve).PeakPowerKilowatts(), 95f, 105f);
+        Assert.InRange(new EngineTorqueCurve(new VehicleDesign().TorqueCurve).PeakPowerKilowatts(), 95f, 105f);
         Assert.Throws<ArgumentException>(() => new EngineTorqueCurve((2000f, 1f), (1000f, 1f)));
     }
 

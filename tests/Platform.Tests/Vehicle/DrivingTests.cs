@@ -97,7 +97,7 @@ public class DrivingTests
                 var car = new SceneObject("Car");
                 car.Transform.Rotation = Rotations.Euler(-12f, 0f, 0f);
                 car.Transform.Position = new Vector3(0f, 0.15f, 0f);
-                parts = VehicleBuilder.Build(car, new VehicleSpec(), new TestDriver { Handbrake = handbrake });
+                parts = VehicleBuilder.Build(car, new VehicleDesign(), new TestDriver { Handbrake = handbrake });
             });
             h.Steps(2f);
             return parts!;
@@ -269,6 +269,24 @@ public class DrivingTests
         car.Controller.Enabled = true;
         h.Steps(2f);
         Assert.True(car.Drivetrain.Speed > 3f);
+    }
+
+    [Fact]
+    public void A_car_switched_off_and_on_again_stands_on_its_wheels_and_drives()
+    {
+        using var h = new SceneHarness();
+        var car = TestCars.SettledCar(h);
+        car.Body.SceneObject.SetActive(false);
+        h.Steps(1f);
+        Assert.Equal(0, Drovella.Platform.Physics.Physics.World.BodyCount);
+        car.Body.SceneObject.SetActive(true);
+        car.Driver().Throttle = 1f;
+        h.Steps(3f);
+
+        Assert.Equal(1, Drovella.Platform.Physics.Physics.World.BodyCount);
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.True(car.Drivetrain.Speed > 10f, $"speed {car.Drivetrain.Speed}, gear {car.Drivetrain.Gear}, rpm {car.Drivetrain.Rpm}, inputs {car.Driver().InputSteps}");
+        Assert.InRange(car.Body.Position.Y, -0.1f, 0.1f);
     }
 
     [Fact]

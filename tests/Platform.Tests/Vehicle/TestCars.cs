@@ -49,25 +49,25 @@ internal static class TestCars
         return wall.AddComponent(new BoxCollider { Size = size });
     }
 
-    public static VehicleParts Car(Vector3 position, float headingDegrees = 0f, VehicleSpec? spec = null, string name = "Car")
+    public static VehicleParts Car(Vector3 position, float headingDegrees = 0f, VehicleDesign? design = null, string name = "Car")
     {
         var car = new SceneObject(name) { Tag = "Player" };
         car.Transform.Position = position;
         car.Transform.Rotation = Rotations.Euler(0f, headingDegrees, 0f);
-        return VehicleBuilder.Build(car, spec ?? new VehicleSpec(), new TestDriver());
+        return VehicleBuilder.Build(car, design ?? new VehicleDesign(), new TestDriver());
     }
 
     public static TestDriver Driver(this VehicleParts parts) => (TestDriver)parts.Controller;
 
     /// <summary>A car on a flat ground, settled on its springs.</summary>
-    public static VehicleParts SettledCar(SceneHarness harness, Vector3? position = null, Action? extra = null, VehicleSpec? spec = null)
+    public static VehicleParts SettledCar(SceneHarness harness, Vector3? position = null, Action? extra = null, VehicleDesign? design = null)
     {
         VehicleParts? parts = null;
         harness.Load("TestGround", () =>
         {
             Ground();
             extra?.Invoke();
-            parts = Car(position ?? new Vector3(0f, 0.05f, -1500f), spec: spec);
+            parts = Car(position ?? new Vector3(0f, 0.05f, -1500f), design: design);
         });
         harness.Step(50, FixedStep);
         return parts!;

@@ -10,7 +10,7 @@ namespace Drovella.Platform.Vehicle;
 /// Positions are in the car's space: origin on the ground under the middle of the wheelbase,
 /// +Z forward, +X right.
 /// </summary>
-public sealed class VehicleSpec
+public sealed class VehicleDesign
 {
     public string Name { get; set; } = "Hatchback";
 
@@ -28,7 +28,7 @@ public sealed class VehicleSpec
     /// <summary>Suspension travel, metres.</summary>
     public float SuspensionTravel { get; set; } = 0.3f;
 
-    public AxleSpec Front { get; set; } = new()
+    public AxleDesign Front { get; set; } = new()
     {
         Track = 1.5f,
         SpringRate = 26000f,
@@ -42,7 +42,7 @@ public sealed class VehicleSpec
         Powered = true,
     };
 
-    public AxleSpec Rear { get; set; } = new()
+    public AxleDesign Rear { get; set; } = new()
     {
         Track = 1.48f,
         SpringRate = 22000f,
@@ -123,7 +123,7 @@ public sealed class VehicleSpec
 }
 
 /// <summary>One axle's dimensions and tuning.</summary>
-public sealed class AxleSpec
+public sealed class AxleDesign
 {
     public float Track { get; set; } = 1.5f;
 
