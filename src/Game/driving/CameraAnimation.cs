@@ -1,4 +1,5 @@
 using Drovella.Platform;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Driving;
 
@@ -8,7 +9,7 @@ public sealed class CameraAnimation : Component
     public const float IntroSeconds = 5f;
 
     /// <summary>The main camera component, switched off during the intro.</summary>
-    public Component? mainACamera;
+    public Camera? mainACamera;
     public SceneObject? CameraAnimati;
     public SceneObject? TextWaiting;
 

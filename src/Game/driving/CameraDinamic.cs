@@ -1,5 +1,6 @@
 using Drovella.Platform;
 using Drovella.Platform.Input;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.Vehicle;
 using PlayerInput = Drovella.Platform.Input.Input;
 
@@ -14,7 +15,7 @@ public sealed class CameraDinamic : Component
     public const Key NitroKey = Key.G;
 
     public CarController? CarController;
-    public ICameraLens? mainCamera;
+    public Camera? mainCamera;
     public CarCameras? CarCameras;
     public float toplama = 15f;
     public float cixma = 10f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Minimap;
 using Drovella.Platform;
 using Drovella.Platform.Physics;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.Vehicle;
 using PlayerInput = Drovella.Platform.Input.Input;
 
@@ -31,7 +32,7 @@ public sealed class CarCamera : Component
     public Transform? playerCar;
     public Rigidbody? playerRigid;
     public Drivetrain? carScript;
-    public ICameraLens? _childCam;
+    public Camera? _childCam;
     public bool isOrbit = true;
 
     public SceneObject? IntCar;
@@ -77,7 +78,7 @@ public sealed class CarCamera : Component
         if (playerCar == null) return;
         var car = playerCar.SceneObject;
         playerRigid = car.GetComponent<Rigidbody>();
-        _childCam = FirstChildLens();
+        _childCam = FirstChildCamera();
         carScript = car.GetComponent<Drivetrain>();
         ChangeCamera(true);
         var settings = car.GetComponent<CameraSettings>() ?? car.GetComponentInChildren<CameraSettings>(includeInactive: true);
@@ -116,7 +117,7 @@ public sealed class CarCamera : Component
         var car = playerCar.SceneObject;
         if (playerRigid.SceneObject != car) playerRigid = car.GetComponent<Rigidbody>();
         if (carScript == null || carScript.SceneObject != car) carScript = car.GetComponent<Drivetrain>();
-        _childCam ??= FirstChildLens();
+        _childCam ??= FirstChildCamera();
     }
 
     public override void LateUpdate()
@@ -182,7 +183,7 @@ public sealed class CarCamera : Component
     /// <summary>With true only sets the near clipping distance to 2; with false moves to the next view.</summary>
     public void ChangeCamera(bool isFirstForCamClipPlane)
     {
-        _childCam ??= FirstChildLens();
+        _childCam ??= FirstChildCamera();
         if (isFirstForCamClipPlane)
         {
             SetNearClip(2f);
@@ -238,8 +239,8 @@ public sealed class CarCamera : Component
         if (_childCam != null) _childCam.NearClip = value;
     }
 
-    private ICameraLens? FirstChildLens() =>
-        Transform.ChildCount > 0 ? CameraLens.Of(Transform.GetChild(0).SceneObject) : null;
+    private Camera? FirstChildCamera() =>
+        Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Camera>() : null;
 
     private void ShowSteerWheels(bool show)
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Drovella.Game.Profile;
 using Drovella.Platform;
 using Drovella.Platform.Audio;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.Stores;
 using Drovella.Platform.UI;
 using PlayerInput = Drovella.Platform.Input.Input;
@@ -161,14 +162,14 @@ public sealed class GameManager : Component
 
         var settings = GameSettingsInstanceOrg.instance;
         var body = car.Transform.Find("Body") ?? car.Transform.FindDeep("Body");
-        var material = body != null ? CarBodyMaterial.Of(body.SceneObject) : null;
+        var material = body?.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial;
         if (material != null)
         {
-            material.SetColor("_ReflectColor", settings?.ReflectionColor ?? Color.FromBytes(255, 184, 30));
-            material.SetColor("_SpecColor", settings?.SpecularColor ?? Color.FromBytes(255, 184, 30));
+            material.SetColor(Material.ReflectColorProperty, settings?.ReflectionColor ?? Color.FromBytes(255, 184, 30));
+            material.SetColor(Material.SpecularColorProperty, settings?.SpecularColor ?? Color.FromBytes(255, 184, 30));
             string colourName = SecurePrefs.GetString(PrefKeys.ColorCar(SelectedCarIndex));
             var defaultColour = settings?.Default_CarColor ?? Color.FromBytes(19, 225, 255);
-            material.SetColor("_Color", BodyColourPalette.ForStoredName(colourName, defaultColour));
+            material.SetColor(Material.ColorProperty, BodyColourPalette.ForStoredName(colourName, defaultColour));
         }
 
         car.SetActive(true);

@@ -1,6 +1,7 @@
 using Drovella.Game.Profile;
 using Drovella.Platform;
 using Drovella.Platform.Physics;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.Stores;
 using Drovella.Platform.Vehicle;
 
@@ -22,9 +23,9 @@ public sealed class PlayTuning : Component
         public SceneObject?[] MeshStatic = new SceneObject?[4];
         public SceneObject?[] MeshStaticExtraWheel = Array.Empty<SceneObject?>();
 
-        /// <summary>Wheel design meshes and materials by design number (renderer objects).</summary>
-        public object?[] MeshReplace = Array.Empty<object?>();
-        public object?[] MaterialReplace = Array.Empty<object?>();
+        /// <summary>Wheel design meshes and materials by design number.</summary>
+        public Mesh?[] MeshReplace = Array.Empty<Mesh?>();
+        public Material?[] MaterialReplace = Array.Empty<Material?>();
 
         public int id;
         public float Power = 1f;
@@ -59,12 +60,6 @@ public sealed class PlayTuning : Component
             return record;
         }
     }
-
-    /// <summary>Fits a wheel design's mesh to a wheel object; set by whoever owns the renderer.</summary>
-    public static Action<SceneObject, object?>? FitWheelMesh { get; set; }
-
-    /// <summary>Fits a wheel design's material to a wheel object.</summary>
-    public static Action<SceneObject, object?>? FitWheelMaterial { get; set; }
 
     public int WheelInt;
     public int Car_ID;
@@ -113,13 +108,22 @@ public sealed class PlayTuning : Component
         // A design number the record has no mesh for leaves the wheels as they are.
         int design = WheelInt;
         if (design < 0) return;
-        if (design < record.MeshReplace.Length && FitWheelMesh != null)
+        if (design < record.MeshReplace.Length)
             for (int i = 0; i < record.MeshStatic.Length; i++)
-                if (record.MeshStatic[i] != null) FitWheelMesh(record.MeshStatic[i]!, record.MeshReplace[design]);
-        if (design < record.MaterialReplace.Length && FitWheelMaterial != null)
+            {
+                var wheel = WheelRenderer(record.MeshStatic[i]);
+                if (wheel != null) wheel.Mesh = record.MeshReplace[design];
+            }
+        if (design < record.MaterialReplace.Length)
             for (int i = 0; i < record.MeshStatic.Length; i++)
-                if (record.MeshStatic[i] != null) FitWheelMaterial(record.MeshStatic[i]!, record.MaterialReplace[design]);
+            {
+                var wheel = WheelRenderer(record.MeshStatic[i]);
+                if (wheel != null) wheel.SharedMaterial = record.MaterialReplace[design];
+            }
     }
+
+    private static MeshRenderer? WheelRenderer(SceneObject? wheel) =>
+        wheel == null ? null : wheel.GetComponent<MeshRenderer>() ?? wheel.GetComponentInChildren<MeshRenderer>(includeInactive: true);
 
     private static void Apply(Car_Features record)
     {

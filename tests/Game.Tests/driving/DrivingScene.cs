@@ -6,6 +6,7 @@ using Drovella.Platform.Audio;
 using Drovella.Platform.Hosting;
 using Drovella.Platform.Input;
 using Drovella.Platform.Physics;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.UI;
 using Drovella.Platform.Vehicle;
 using PlayerInput = Drovella.Platform.Input.Input;
@@ -62,7 +63,7 @@ internal sealed class DrivingScene
     public MobileButtons Buttons = null!;
     public DR_Object Direction = null!;
     public CarCamera Camera = null!;
-    public CameraLensValues Lens = null!;
+    public Camera Lens = null!;
     public MiniMapCamera Minimap = null!;
     public DesktopControls Desktop = null!;
     public PassengerStub Passenger = new();
@@ -144,7 +145,7 @@ internal sealed class DrivingScene
 
         var rig = new SceneObject("CameraRig");
         Camera = rig.AddComponent(new CarCamera { IntCar = IntCar, MiniMap = MiniMapDisplay, Envi = Envi });
-        Lens = new SceneObject("Camera", rig.Transform).AddComponent<CameraLensValues>();
+        Lens = new SceneObject("Camera", rig.Transform).AddComponent<Camera>();
 
         var minimap = new SceneObject("MiniMapCamera");
         minimap.Transform.Position = new Vector3(0f, 60f, 0f);
@@ -247,8 +248,8 @@ internal sealed class DrivingScene
     {
         var car = new SceneObject($"Car{index}") { Tag = "Player" };
         car.Transform.Position = new Vector3(index * 20f, 0.05f, 0f);
-        var parts = VehicleBuilder.Build<Drovella.Game.Driving.AxisCarController>(car, new VehicleSpec());
-        new SceneObject("Body", car.Transform).AddComponent<CarBodyColours>();
+        var parts = VehicleBuilder.Build<Drovella.Game.Driving.AxisCarController>(car, new VehicleDesign());
+        new SceneObject("Body", car.Transform).AddComponent(new MeshRenderer { SharedMaterial = new Material("Body") });
         car.AddComponent<PlateRecorder>();
         car.AddComponent(new CameraSettings { Distance = 6.5f, Height = 1.5f, HeightOffset = 0.8f });
         var front = new SceneObject("FrontSensor", car.Transform);

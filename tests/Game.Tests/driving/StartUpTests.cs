@@ -3,6 +3,7 @@ using Drovella.Game.Profile;
 using Drovella.Platform;
 using Drovella.Platform.Audio;
 using Drovella.Platform.Hosting;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.Stores;
 using Drovella.Platform.Vehicle;
 
@@ -71,11 +72,10 @@ public class StartUpTests
         Store(selectedCar: 0, colourName: stored);
         var scene = DrivingScene.Load(h);
 
-        var body = scene.Cars[0].Transform.Find("Body")!.SceneObject.GetComponent<CarBodyColours>()!;
-        Assert.True(body.TryGetColor("_Color", out var colour));
-        Assert.Equal(Color.FromBytes(red, green, blue), colour);
-        Assert.True(body.TryGetColor("_ReflectColor", out _));
-        Assert.True(body.TryGetColor("_SpecColor", out _));
+        var body = scene.Cars[0].Transform.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(Color.FromBytes(red, green, blue), body.GetColor("_Color"));
+        Assert.Equal(Color.FromBytes(255, 184, 30), body.GetColor("_ReflectColor"));
+        Assert.Equal(Color.FromBytes(255, 184, 30), body.GetColor("_SpecColor"));
     }
 
     [Fact]
@@ -139,5 +139,19 @@ public class StartUpTests
         scene.Seconds(1.5f);
         Assert.False(scene.Features.isGripBrake);
         Assert.True(scene.SelectedParts.Drivetrain.Speed > 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(1, 0f)]
+    public void The_loading_silence_ends_at_the_players_sound_choice(int sounds, float volume)
+    {
+        using var h = new SceneHarness();
+        Store(selectedCar: 0);
+        PlainPrefs.SetInt(PrefKeys.Sounds, sounds);
+        var scene = DrivingScene.Load(h);
+        Assert.Equal(0f, AudioSettings.MasterVolume);
+        scene.Frames(2);
+        Assert.Equal(volume, AudioSettings.MasterVolume);
     }
 }

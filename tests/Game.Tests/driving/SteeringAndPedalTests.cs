@@ -262,4 +262,25 @@ public class SteeringAndPedalTests
         Assert.Equal(Rotations.Wrap360(10f + steering * 270f), wheelModel.LocalEulerAngles.Z, 1);
         Assert.Equal(20f, wheelModel.LocalEulerAngles.X, 1);
     }
+
+    [Fact]
+    public void A_pressed_button_shrinks_by_its_scale_power_and_grows_back_on_release()
+    {
+        using var h = new SceneHarness();
+        ButtonOnClick? feedback = null;
+        var scene = DrivingScene.Load(h, carCount: 1, extra: s =>
+        {
+            var button = Drovella.Platform.UI.UiFactory.CreateButton("Reset", s.Controls.Transform, "Reset");
+            button.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(120f, 80f));
+            feedback = button.SceneObject.AddComponent<ButtonOnClick>();
+        });
+        scene.Frames(2);
+        var at = DrivingScene.ScreenOf(feedback!);
+        scene.Keys.PointerDown(at.X, at.Y, 1);
+        scene.Frames();
+        Assert.Equal(1f / 1.15f, feedback!.Transform.LocalScale.X, 4);
+        scene.Keys.PointerUp(at.X, at.Y, 1);
+        scene.Frames();
+        Assert.Equal(1f, feedback.Transform.LocalScale.X, 4);
+    }
 }
