@@ -9,7 +9,7 @@ namespace Drovella.Game.Driving;
 /// gas pedal, hand-brake buttons, drive/reverse toggle, parking brake) become the vehicle package's
 /// driver inputs. The package calls <see cref="GetInput"/> on each fixed step.
 /// </summary>
-public class AxisCarController : Drovella.Platform.Vehicle.AxisCarController
+public class AxisCarController : Drovella.Platform.Vehicle.InputAxisCarController
 {
     private static readonly string[] GateButtons = { "reverse", "neutral", "first", "second", "third", "fourth", "fifth", "sixth" };
 
