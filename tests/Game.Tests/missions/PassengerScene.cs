@@ -37,8 +37,8 @@ internal sealed class RecordingChapter : IChapterCounters
 }
 
 /// <summary>
-/// A small passenger scene: a ground of road, a car moved by hand (a kinematic body whose velocity
-/// stands for its speed), pick-up and destination spots, figure and marker templates, the passenger
+/// A small passenger scene: a ground of road, a car moved by hand (a floating body that passes through
+/// everything, whose velocity is its speed), pick-up and destination spots, figure and marker templates, the passenger
 /// screen, the driving scene controller and the car-features controller.
 /// </summary>
 internal sealed class PassengerScene
@@ -92,7 +92,7 @@ internal sealed class PassengerScene
 
         Car = new SceneObject("PlayerCar") { Tag = "Player", Layer = Layers.Car };
         Car.Transform.Position = CarStart;
-        Body = Car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        Body = Car.AddComponent(new Rigidbody { UseGravity = false, DetectCollisions = false });
         Car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 2f), Center = new Vector3(0f, 0.6f, 1f) });
         Car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 2f), Center = new Vector3(0f, 0.6f, -1f) });
         var arrow = new SceneObject("GuideArrow", Car.Transform);
@@ -155,11 +155,13 @@ internal sealed class PassengerScene
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
-    /// <summary>Puts the car at a place, moving at a speed (m/s) or standing.</summary>
-    public void Place(Vector3 position, float speed = 0f)
+    /// <summary>Puts the car at a place, moving forward (+z) at a speed (m/s) or standing.</summary>
+    public void Place(Vector3 position, float speed = 0f) => Place(position, new Vector3(0f, 0f, speed));
+
+    public void Place(Vector3 position, Vector3 velocity)
     {
         Car.Transform.Position = position;
-        Body.Velocity = new Vector3(0f, 0f, speed);
+        Body.Velocity = velocity;
     }
 
     /// <summary>Moves the car in straight steps of at most <paramref name="step"/> units to a place, moving all the way, and stops it there.</summary>
@@ -175,7 +177,8 @@ internal sealed class PassengerScene
                 Frames(1);
                 return;
             }
-            Place(CarPosition + offset / length * step, 10f);
+            var direction = offset / length;
+            Place(CarPosition + direction * step, direction * 10f);
             Frames(1);
         }
     }
