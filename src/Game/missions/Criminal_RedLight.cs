@@ -1,4 +1,5 @@
 using Drovella.Game.Driving;
+using Drovella.Game.Traffic;
 using Drovella.Platform;
 using Drovella.Platform.Physics;
 using Drovella.Platform.UI;
@@ -7,11 +8,18 @@ namespace Drovella.Game.Missions;
 
 /// <summary>
 /// On a volume at a junction that is enabled while its light is not green: in a chapter, the player's
-/// car entering it runs a red light. Outside chapters red lights are not judged.
+/// car entering it runs a red light. Outside chapters red lights are not judged. A car already in the
+/// junction mouth when its light turns red has not run it: the first moment of red is let pass.
 /// </summary>
 public sealed class Criminal_RedLight : OffenceHandler
 {
     public bool isChaptter;
+
+    /// <summary>Seconds of red, after green, during which an entry is not judged.</summary>
+    public float GraceSeconds = 1f;
+
+    private TrafficLight? light;
+    private bool lookedForLight;
 
     private readonly TriggerEntries entries = new();
 
@@ -35,11 +43,22 @@ public sealed class Criminal_RedLight : OffenceHandler
     public override void OnTriggerEnter(Collider other)
     {
         if (!PlayerTag.Is(other) || !entries.Enter(other)) return;
+        if (JustTurnedRed()) return;
         EntryCount++;
         OffenceTally.Current.RedLightEntries++;
         if (!isChaptter) return;
         ChapterCounters.Current?.AddRedLight();
         ShowPanel();
+    }
+
+    private bool JustTurnedRed()
+    {
+        if (!lookedForLight)
+        {
+            light = GetComponentInParent<TrafficLight>();
+            lookedForLight = true;
+        }
+        return light != null && light.IsWorking && light._lightType == TrafficLight.LightType.Red && light._time < GraceSeconds;
     }
 
     public override void OnTriggerExit(Collider other)

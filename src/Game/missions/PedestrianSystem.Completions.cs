@@ -24,7 +24,7 @@ public sealed partial class PedestrianSystem
         }
         if (PlayerCar != null) lastPosition = PlayerCar.Position;
         var markerPosition = Pedestrian_Place_Model?.Transform.Position ?? place?.Position;
-        if (markerPosition.HasValue) Navigation?.SetTarget(markerPosition.Value);
+        if (markerPosition.HasValue) SetNavigationTarget(markerPosition.Value);
 
         isLoadingFinished = true;
         CustomerRecieved = true;

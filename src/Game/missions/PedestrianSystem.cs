@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Driving;
 using Drovella.Game.Profile;
 using Drovella.Platform;
+using Drovella.Platform.Navigation;
 using Drovella.Platform.Services;
 using Drovella.Platform.Stores;
 using Drovella.Platform.Vehicle;
@@ -37,17 +38,17 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
     /// <summary>Chapter mission: each delivery also feeds the chapter's XP and cash.</summary>
     public bool isChaptter;
 
-    public List<Transform?> PedestrianPoss = new();
-    public List<Transform?> PedestrianTargetPoss = new();
+    public List<Transform> PedestrianPoss = new();
+    public List<Transform> PedestrianTargetPoss = new();
     public ObjectTemplate? PedestrianPlaceTemplate;
-    public List<ObjectTemplate?> PedestrianModels = new();
+    public List<ObjectTemplate> PedestrianModels = new();
 
     /// <summary>The car being driven; the driving scene controller gives it when it loads the car.</summary>
     public Transform? PlayerCar { get; set; }
 
     public float CountdownStarting = 145f;
 
-    /// <summary>The route guidance the customer and the destination are given to; set by the scene.</summary>
+    /// <summary>The route guidance the customer and the destination are given to; the scene's road navigator when not set.</summary>
     public INavigationTarget? Navigation;
 
     /// <summary>
@@ -189,7 +190,7 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
         Pedestrian_Model = template.Instantiate(pickup.Position, pickup.Rotation);
         TurnAcross(Pedestrian_Model.Transform);
 
-        Navigation?.SetTarget(pickup.Position);
+        SetNavigationTarget(pickup.Position);
 
         PlayerCarArrowScript = FindArrow();
         if (PlayerCarArrowScript != null)
@@ -198,6 +199,12 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
             PlayerCarArrowScript.Enabled = true;
             PlayerCarArrowScript.SceneObject.SetActive(true);
         }
+    }
+
+    private void SetNavigationTarget(Vector3 position)
+    {
+        if (Navigation != null) Navigation.SetTarget(position);
+        else RoadNavigator.Current?.SetTarget(position);
     }
 
     private ObjectTemplate? PickModel()

@@ -217,4 +217,40 @@ public class OffenceTests
         Assert.True(scene.XPPopup.ActiveSelf);
         Assert.Equal(1, OffenceTally.Current.GreenLights);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0)]   // the light has only just turned red: the car was already on its way in
+    [InlineData(2f, 1)]
+    public void The_city_volumes_get_their_handlers_and_the_first_moment_of_red_is_let_pass(float secondsOfRed, int judged)
+    {
+        using var h = new SceneHarness();
+        var chapter = new RecordingChapter();
+        ChapterCounters.Current = chapter;
+        try
+        {
+            Drovella.Game.Traffic.TrafficLight light = null!;
+            var scene = PassengerScene.Load(h, chapter: true, extra: s =>
+            {
+                var owner = new SceneObject("Light");
+                light = owner.AddComponent<Drovella.Game.Traffic.TrafficLight>();
+                var volume = new SceneObject(OffenceVolumeHandlers.RedLightTag, owner.Transform) { Tag = OffenceVolumeHandlers.RedLightTag };
+                volume.Transform.Position = new Vector3(0f, 1f, 40f);
+                light.RedLightVolume = volume.AddComponent(new BoxCollider { Size = new Vector3(12f, 3f, 4f), IsTrigger = true });
+                var green = new SceneObject(OffenceVolumeHandlers.GreenLightTag, owner.Transform) { Tag = OffenceVolumeHandlers.GreenLightTag };
+                light.GreenLightVolume = green.AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+                Assert.Equal(2, OffenceVolumeHandlers.Attach(isChaptter: true));
+                Assert.Equal(0, OffenceVolumeHandlers.Attach(isChaptter: true));
+            });
+            light.Run(isGreen: false, red_and_green_time: 24f, yellow_time: 1f, _delayForFirstLight: 0f);
+            scene.Frames(1);
+            scene.Place(new Vector3(0f, 0f, 30f));
+            scene.Seconds(secondsOfRed);
+            scene.DriveTo(new Vector3(0f, 0f, 60f), step: 1f);
+            Assert.Equal(judged, chapter.RedLight);
+        }
+        finally
+        {
+            ChapterCounters.Current = null;
+        }
+    }
 }

@@ -66,8 +66,8 @@ internal sealed class PassengerScene
     public Text XPPopupText = null!;
     public SceneObject Balloon = null!;
     public readonly RecordingNavigation Navigation = new();
-    public readonly List<Transform?> Pickups = new();
-    public readonly List<Transform?> Destinations = new();
+    public readonly List<Transform> Pickups = new();
+    public readonly List<Transform> Destinations = new();
 
     private PassengerScene(SceneHarness harness) => Harness = harness;
 
@@ -127,7 +127,7 @@ internal sealed class PassengerScene
             isChaptter = chapter,
             PedestrianPoss = Pickups,
             PedestrianTargetPoss = Destinations,
-            PedestrianModels = new List<ObjectTemplate?> { new("Customer", o => o.AddComponent(new PedestrianType { _index = 3 })) },
+            PedestrianModels = new List<ObjectTemplate> { new("Customer", o => o.AddComponent(new PedestrianType { _index = 3 })) },
             PedestrianPlaceTemplate = new ObjectTemplate("Marker", o => o.AddComponent<PlaceOfPedestrian>()),
             Navigation = Navigation,
         };
