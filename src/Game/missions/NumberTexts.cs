@@ -31,6 +31,13 @@ internal sealed class TextCache
 
     public TextCache(Func<int, string> make) => this.make = make;
 
+    /// <summary>Makes the texts of keys 0..<paramref name="count"/>-1 ahead, so the usual values never allocate while driving.</summary>
+    public void Prefill(int count)
+    {
+        for (int key = 0; key < count && texts.Count < Limit; key++)
+            if (!texts.ContainsKey(key)) texts[key] = make(key);
+    }
+
     public string Get(int key)
     {
         if (texts.TryGetValue(key, out var text)) return text;

@@ -43,36 +43,36 @@ public static class PassengerHud
 
     private static void BuildCountdownAndTaximeter(Transform root, MobileButtons buttons)
     {
-        var clock = Panel(root, "CountdownPanel", Top, new Vector2(-250f, -20f), new Vector2(220f, 120f));
-        Label(clock, "Caption", "TIME", 24f, Soft, new Vector2(0f, 36f), new Vector2(200f, 30f));
-        var countdown = UiFactory.CreateText("Countdown", clock, "145", 62f, TextAnchor.MiddleCenter, Color.White);
+        // Under the row of feature buttons at the top centre.
+        var clock = Panel(root, "CountdownPanel", TopCentre(0f, 120f, new Vector2(300f, 78f)));
+        var caption = UiFactory.CreateText("Caption", clock, "TIME", 26f, TextAnchor.MiddleLeft, Soft);
+        caption.RectTransform.Stretch(24f, 0f, 180f, 0f);
+        var countdown = UiFactory.CreateText("Countdown", clock, "145", 54f, TextAnchor.MiddleRight, Color.White);
         countdown.Bold = true;
-        countdown.RectTransform.Set(Centre, Centre, Centre, new Vector2(0f, -14f), new Vector2(210f, 74f));
+        countdown.RectTransform.Stretch(100f, 0f, 26f, 0f);
         buttons.Countdown = countdown;
 
-        var meter = Panel(root, "Taximeter", Top, new Vector2(130f, -20f), new Vector2(440f, 120f));
-        buttons.Taximeter = meter.SceneObject;
-        var coin = UiFactory.CreateImage("Coin", meter, Color.White, UiSprites.Get(SpriteName.Coin));
-        coin.RaycastTarget = false;
-        coin.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(56f, 0f), new Vector2(72f, 72f));
-        var kilometres = UiFactory.CreateText("TaximeterKM", meter, "KM: 00.00", 36f, TextAnchor.MiddleLeft, Soft);
-        kilometres.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(112f, -10f), new Vector2(320f, 50f));
-        var money = UiFactory.CreateText("TaximeterMoney", meter, "Cash: $0.00", 40f, TextAnchor.MiddleLeft, Color.White);
-        money.Bold = true;
-        money.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(112f, -60f), new Vector2(320f, 52f));
-        buttons.TaximeterKM = kilometres;
-        buttons.TaximeterMoney = money;
-
-        var seconds = UiFactory.CreateText("AddSecondText", root, "", 54f, TextAnchor.MiddleCenter, Amber);
+        var seconds = UiFactory.CreateText("AddSecondText", root, "", 50f, TextAnchor.MiddleLeft, Amber);
         seconds.Bold = true;
-        seconds.RectTransform.Set(Top, Top, Centre, new Vector2(-250f, -185f), new Vector2(260f, 70f));
+        TopCentre(seconds.RectTransform, 290f, 124f, new Vector2(220f, 70f));
         seconds.SceneObject.AddComponent<PopInLabel>();
         seconds.SceneObject.SetActive(false);
         buttons.AddSecondText = seconds;
 
-        var cash = UiFactory.CreateText("AddCashText", root, "", 54f, TextAnchor.MiddleCenter, Green);
+        // On the left, under the XP read-out.
+        var meter = Panel(root, "Taximeter", TopLeftCorner(148f, 262f, new Vector2(300f, 130f)));
+        buttons.Taximeter = meter.SceneObject;
+        var kilometres = UiFactory.CreateText("TaximeterKM", meter, "KM: 00.00", 32f, TextAnchor.MiddleLeft, Soft);
+        kilometres.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(22f, -12f), new Vector2(270f, 48f));
+        var money = UiFactory.CreateText("TaximeterMoney", meter, "Cash: $0.00", 38f, TextAnchor.MiddleLeft, Color.White);
+        money.Bold = true;
+        money.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(22f, -64f), new Vector2(270f, 54f));
+        buttons.TaximeterKM = kilometres;
+        buttons.TaximeterMoney = money;
+
+        var cash = UiFactory.CreateText("AddCashText", root, "", 50f, TextAnchor.MiddleLeft, Green);
         cash.Bold = true;
-        cash.RectTransform.Set(Top, Top, Centre, new Vector2(130f, -185f), new Vector2(400f, 70f));
+        TopLeftCorner(cash.RectTransform, 158f, 398f, new Vector2(320f, 64f));
         cash.SceneObject.AddComponent<PopInLabel>();
         cash.SceneObject.SetActive(false);
         buttons.AddCashText = cash;
@@ -80,16 +80,17 @@ public static class PassengerHud
 
     private static void BuildBoardingBar(Transform root, MobileButtons buttons)
     {
-        var panel = Panel(root, "Loading", Centre, new Vector2(0f, -150f), new Vector2(640f, 150f));
-        var caption = UiFactory.CreateText("Caption", panel, "Customer getting in…", 36f, TextAnchor.MiddleCenter, Color.White);
+        // Above the dashboard at the bottom centre.
+        var panel = Panel(root, "Loading", BottomCentre(0f, 380f, new Vector2(620f, 130f)));
+        var caption = UiFactory.CreateText("Caption", panel, BoardingCaption.GettingIn, 34f, TextAnchor.MiddleCenter, Color.White);
         caption.Bold = true;
-        caption.RectTransform.Set(Top, Top, Top, new Vector2(0f, -16f), new Vector2(600f, 50f));
+        caption.RectTransform.Set(Top, Top, Top, new Vector2(0f, -12f), new Vector2(580f, 50f));
         panel.SceneObject.AddComponent(new BoardingCaption { Caption = caption });
 
         var track = UiFactory.CreateImage("Track", panel, Color.FromBytes(52, 60, 78), UiSprites.Get(SpriteName.RoundedRectangle));
         track.Type = ImageType.Sliced;
         track.RaycastTarget = false;
-        track.RectTransform.Set(Top, Top, Top, new Vector2(0f, -80f), new Vector2(580f, 40f));
+        track.RectTransform.Set(Top, Top, Top, new Vector2(0f, -70f), new Vector2(560f, 40f));
         var bar = UiFactory.CreateImage("LoadingBar", track.Transform, Amber);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
@@ -114,11 +115,11 @@ public static class PassengerHud
         buttons.SaffetyText = beltText;
 
         var strip = UiFactory.CreateRect("OffenceReadouts", root);
-        strip.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 120f), new Vector2(220f, 240f));
-        buttons.StatCrash = Readout(strip.Transform, "StatCrash", "Crashes", 0, "0");
-        buttons.StatSpeed = Readout(strip.Transform, "StatSpeed", "Speeding", 1, "0");
-        buttons.StatRed = Readout(strip.Transform, "StatRed", "Red lights", 2, "7");
-        buttons.StatSaffety = Readout(strip.Transform, "StatSaffety", "Seat belt", 3, "0");
+        TopCentre(strip, 0f, 210f, new Vector2(4f * 176f - 12f, 48f));
+        buttons.StatCrash = Readout(strip.Transform, "StatCrash", "Crash", 0, "0");
+        buttons.StatSpeed = Readout(strip.Transform, "StatSpeed", "Speed", 1, "0");
+        buttons.StatRed = Readout(strip.Transform, "StatRed", "Red", 2, "7");
+        buttons.StatSaffety = Readout(strip.Transform, "StatSaffety", "Belt", 3, "0");
         strip.SceneObject.SetActive(showReadouts);
         parts.Readouts = strip.SceneObject;
 
@@ -139,7 +140,7 @@ public static class PassengerHud
         var panel = UiFactory.CreateImage(name, root, Warning, UiSprites.Get(SpriteName.RoundedRectangle));
         panel.Type = ImageType.Sliced;
         panel.RaycastTarget = false;
-        panel.RectTransform.Set(Top, Top, Top, new Vector2(0f, -250f - slot * 96f), new Vector2(480f, 84f));
+        panel.RectTransform.Set(Centre, Centre, Centre, new Vector2(0f, 230f - slot * 96f), new Vector2(480f, 84f));
         var icon = UiFactory.CreateImage("Icon", panel.Transform, Color.White, UiSprites.Get(SpriteName.HazardTriangle));
         icon.RaycastTarget = false;
         icon.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(50f, 0f), new Vector2(58f, 58f));
@@ -155,12 +156,12 @@ public static class PassengerHud
         var pill = UiFactory.CreateImage(name + "Pill", strip, PanelColour, UiSprites.Get(SpriteName.RoundedRectangle));
         pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
-        pill.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(0f, -slot * 60f), new Vector2(220f, 52f));
-        var label = UiFactory.CreateText("Caption", pill.Transform, caption, 26f, TextAnchor.MiddleLeft, Soft);
-        label.RectTransform.Stretch(16f, 0f, 60f, 0f);
-        var value = UiFactory.CreateText(name, pill.Transform, start, 30f, TextAnchor.MiddleRight, Color.White);
+        pill.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(slot * 176f, 0f), new Vector2(164f, 48f));
+        var label = UiFactory.CreateText("Caption", pill.Transform, caption, 22f, TextAnchor.MiddleLeft, Soft);
+        label.RectTransform.Stretch(14f, 0f, 44f, 0f);
+        var value = UiFactory.CreateText(name, pill.Transform, start, 28f, TextAnchor.MiddleRight, Color.White);
         value.Bold = true;
-        value.RectTransform.Stretch(120f, 0f, 16f, 0f);
+        value.RectTransform.Stretch(110f, 0f, 14f, 0f);
         return value;
     }
 
@@ -230,11 +231,28 @@ public static class PassengerHud
         return panel.Transform;
     }
 
-    private static void Label(Transform parent, string name, string value, float size, Color colour, Vector2 position, Vector2 box)
+    /// <summary>A dark rounded panel placed by <paramref name="place"/>.</summary>
+    private static Transform Panel(Transform parent, string name, Action<RectTransform> place)
     {
-        var text = UiFactory.CreateText(name, parent, value, size, TextAnchor.MiddleCenter, colour);
-        text.RectTransform.Set(Centre, Centre, Centre, position, box);
+        var panel = UiFactory.CreateImage(name, parent, PanelColour, UiSprites.Get(SpriteName.RoundedRectangle));
+        panel.Type = ImageType.Sliced;
+        place(panel.RectTransform);
+        return panel.Transform;
     }
+
+    // Placement by the gap from a screen edge to the rectangle's edge, in 1920x1080 layout units.
+    private static Action<RectTransform> TopCentre(float x, float top, Vector2 size) => rect => TopCentre(rect, x, top, size);
+
+    private static Action<RectTransform> TopLeftCorner(float left, float top, Vector2 size) => rect => TopLeftCorner(rect, left, top, size);
+
+    private static Action<RectTransform> BottomCentre(float x, float bottom, Vector2 size) => rect =>
+        rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, bottom), size);
+
+    private static void TopCentre(RectTransform rect, float x, float top, Vector2 size) =>
+        rect.Set(Top, Top, Top, new Vector2(x, -top), size);
+
+    private static void TopLeftCorner(RectTransform rect, float left, float top, Vector2 size) =>
+        rect.Set(TopLeft, TopLeft, TopLeft, new Vector2(left, -top), size);
 }
 
 /// <summary>What <see cref="PassengerHud.Build"/> made besides the fields of <see cref="MobileButtons"/>.</summary>

@@ -9,6 +9,20 @@ public sealed partial class PedestrianSystem
     private static readonly TextCache countdownTexts = new(static seconds => NumberTexts.Whole(seconds));
     private static readonly TextCache kilometreTexts = new(static hundredths => "KM: " + NumberTexts.TwoDecimals(hundredths / 100.0));
     private static readonly TextCache fareTexts = new(static tenths => "Cash: " + NumberTexts.Money(tenths / 10.0));
+    private static bool textsPrefilled;
+
+    /// <summary>
+    /// Makes the countdown and taximeter texts of an ordinary run once per game (up to 20 minutes on the
+    /// clock, 15 km and a fare of 925), so the labels that change every frame do not allocate.
+    /// </summary>
+    private static void PrefillTexts()
+    {
+        if (textsPrefilled) return;
+        textsPrefilled = true;
+        countdownTexts.Prefill(1200);
+        kilometreTexts.Prefill(1500);
+        fareTexts.Prefill(9250);
+    }
 
     /// <summary>The mission loop, once a frame.</summary>
     public override void Update()

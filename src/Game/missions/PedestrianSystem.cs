@@ -127,6 +127,7 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
             HideFreeModeHud();
             return;
         }
+        PrefillTexts();
         GetTargetAndPlace();
         AdvertisingService.RequestInterstitial();
         AdvertisingService.ShowBanner();

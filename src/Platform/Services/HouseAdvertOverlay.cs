@@ -98,7 +98,7 @@ internal sealed class HouseAdvertOverlay
         countdown = UiFactory.CreateText("Countdown", card.Transform, "", 34f, TextAnchor.LowerRight, Color.FromBytes(150, 160, 185));
         Place(countdown.RectTransform, 760f, 560f, 370f, 50f);
 
-        var closeButton = UiFactory.CreateButton("Close", card.Transform, "×", Color.White, UiSprites.Get(SpriteName.RoundButton), 64f, Ink);
+        var closeButton = UiFactory.CreateButton("Close", card.Transform, "×", Color.White, UiSprites.Get(SpriteName.RoundButton), 64f, Color.White);
         closeButton.RectTransform.Set(TopRight, TopRight, Centre, new Vector2(-18f, -18f), new Vector2(104f, 104f));
         closeButton.OnClick.AddListener(() => close?.Invoke());
     }
