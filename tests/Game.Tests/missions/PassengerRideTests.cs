@@ -27,6 +27,9 @@ public class PassengerRideTests
         Assert.Equal(PassengerScene.Pickup, scene.Navigation.Last);
         Assert.Same(figure.Transform, scene.Arrow.Target);
         Assert.True(scene.Arrow.SceneObject.ActiveSelf);
+        scene.Frames(2);
+        var aim = Vector3.Normalize(figure.Transform.Position + new Vector3(0f, Arrow.AimHeight, 0f) - scene.Arrow.Transform.Position);
+        Assert.True(Vector3.Dot(scene.Arrow.Transform.Forward, aim) > 0.999f, "the arrow looks at the customer");
         Assert.Equal(1, AdvertisingService.System.RequestedCount);
         Assert.True(AdvertisingService.System.IsBannerShown);
 
