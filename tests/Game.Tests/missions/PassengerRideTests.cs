@@ -69,6 +69,19 @@ public class PassengerRideTests
         Assert.Equal(PedestrianSystem.TargetKind.Customer, passengers.CurrentTarget);
         Assert.Equal(0f, passengers.revenueCoin);
 
+        using (var report = System.Text.Json.JsonDocument.Parse(Drovella.Platform.Replay.RunReport.BuildText()))
+        {
+            var root = report.RootElement;
+            var ride = root.GetProperty("passengers");
+            Assert.Equal(1, ride.GetProperty("delivered").GetInt32());
+            Assert.Equal("customer", ride.GetProperty("target").GetString());
+            Assert.True(ride.GetProperty("targetDistance").GetDouble() > 300.0);
+            Assert.Equal(0.0, ride.GetProperty("fare").GetDouble());
+            Assert.True(ride.GetProperty("countdown").GetDouble() > 145.0);
+            Assert.Equal(0, root.GetProperty("offences").GetProperty("crash").GetInt32());
+            Assert.Equal(1, root.GetProperty("ads").GetProperty("requested").GetInt32());
+        }
+
         // The labels and the popup go after their seconds.
         scene.Seconds(4.1f);
         Assert.False(buttons.AddCashText.SceneObject.ActiveSelf);
