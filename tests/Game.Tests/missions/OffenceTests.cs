@@ -26,22 +26,29 @@ public class OffenceTests
         return scene;
     }
 
-    private static void Hit(PassengerScene scene, float speed)
+    /// <summary>A hit at a relative speed, the contact normal turned <paramref name="angle"/> degrees from the relative velocity.</summary>
+    private static void Hit(PassengerScene scene, float speed, float angle = 0f)
     {
         var wall = new SceneObject("Wall").AddComponent(new BoxCollider { Size = Vector3.One });
         var body = scene.Car.GetComponent<BoxCollider>()!;
+        float radians = angle * MathF.PI / 180f;
+        var normal = new Vector3(MathF.Sin(radians), 0f, -MathF.Cos(radians));
         scene.Car.GetComponent<CarCollisionSounds>()!.HandleCollision(
-            new Collision(body, wall, scene.CarPosition, new Vector3(0f, 0f, -1f), new Vector3(0f, 0f, speed)));
+            new Collision(body, wall, scene.CarPosition, normal, new Vector3(0f, 0f, speed)));
     }
 
     [Theory]
-    [InlineData("crash soft", FareTwenty, 20f, 0, 20f)]
-    [InlineData("crash soft", FareTwentyAndAHalf, 20.5f, 20, 0.5f)]
-    [InlineData("crash hard", FareTwentyAndAHalf, 20.5f, 40, -19.5f)]   // both raises read the same fare
-    [InlineData("speeding", FareFifty, 50f, 0, 50f)]
-    [InlineData("speeding", FareFiftyAndAHalf, 50.5f, 50, 0.5f)]
-    [InlineData("seat belt", FareFiftyAndAHalf, 50.5f, 0, 50.5f)]
-    public void Fines_apply_above_their_edge_and_lower_the_fare_from_the_next_frame(string offence, float units, float fare, int fine, float fareNextFrame)
+    [InlineData("crash", 5f, 0f, FareTwenty, 20f, 0, 20f)]                   // strength 0.5: one raise, no fine at 20.0
+    [InlineData("crash", 5f, 0f, FareTwentyAndAHalf, 20.5f, 20, 0.5f)]
+    [InlineData("crash", 8.9f, 0f, FareTwentyAndAHalf, 20.5f, 20, 0.5f)]     // strength 0.89: not a hard hit
+    [InlineData("crash", 9.5f, 0f, FareTwentyAndAHalf, 20.5f, 40, -19.5f)]   // 0.95: raised twice, both reading the same fare
+    [InlineData("crash", 20f, 90f, FareTwentyAndAHalf, 20.5f, 20, 0.5f)]     // glancing: strength 0.3
+    [InlineData("crash", 20f, 60f, FareTwentyAndAHalf, 20.5f, 20, 0.5f)]     // |cos| 0.5 + 0.3 = 0.8
+    [InlineData("speeding", 0f, 0f, FareFifty, 50f, 0, 50f)]
+    [InlineData("speeding", 0f, 0f, FareFiftyAndAHalf, 50.5f, 50, 0.5f)]
+    [InlineData("seat belt", 0f, 0f, FareFiftyAndAHalf, 50.5f, 0, 50.5f)]
+    public void Fines_apply_above_their_edge_and_lower_the_fare_from_the_next_frame(string offence, float hitSpeed, float hitAngle,
+        float units, float fare, int fine, float fareNextFrame)
     {
         using var h = new SceneHarness();
         var scene = Carrying(h, units);
@@ -50,8 +57,7 @@ public class OffenceTests
 
         switch (offence)
         {
-            case "crash soft": Hit(scene, 5f); break;
-            case "crash hard": Hit(scene, 20f); break;
+            case "crash": Hit(scene, hitSpeed, hitAngle); break;
             case "speeding": scene.Buttons.SpeedingOffence!.SpeedInstance(); break;
             default: scene.Buttons.SeatBeltOffence!.SaffetyInstance(); break;
         }
