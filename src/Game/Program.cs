@@ -126,6 +126,12 @@ public static class Program
 
     private static int RunBench(string scene, LaunchOptions options)
     {
+        if (options.Windowed)
+        {
+            return options.Scene == null
+                ? WindowHost.RunRendererComparison(options.Frames ?? 600)
+                : WindowHost.RunBenchmark(scene, options.Frames ?? 600);
+        }
         var result = FrameBenchmark.Run(scene, options.Frames ?? 1200);
         Console.WriteLine(result);
         return 0;

@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register("UiGallery", UiGalleryScene.Build);
+        SceneManager.Register(City.CityPreviewScene.Name, City.CityPreviewScene.Build);
     }
 }

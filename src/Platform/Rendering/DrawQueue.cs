@@ -15,8 +15,9 @@ internal struct DrawItem
 /// <summary>What one camera draws this frame, reused from frame to frame.</summary>
 internal sealed class DrawQueue
 {
-    private static readonly NearFirst NearFirstOrder = new();
-    private static readonly FarFirst FarFirstOrder = new();
+    // Cached delegates: sorting with an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public readonly List<DrawItem> Opaque = new();
     public readonly List<DrawItem> Transparent = new();
@@ -39,17 +40,7 @@ internal sealed class DrawQueue
     /// <summary>Opaque near to far (the depth test then skips hidden pixels); transparent far to near.</summary>
     public void Sort()
     {
-        Opaque.Sort(NearFirstOrder);
-        Transparent.Sort(FarFirstOrder);
-    }
-
-    private sealed class NearFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    private sealed class FarFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+        Opaque.Sort(NearFirst);
+        Transparent.Sort(FarFirst);
     }
 }

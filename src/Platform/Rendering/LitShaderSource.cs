@@ -14,7 +14,7 @@ internal static class LitShaderSource
     private const string Vertex330Header = "#version 330\n#define ATTRIBUTE in\n#define VARYING out\n";
     private const string Fragment330Header = "#version 330\n#define VARYING in\n#define SAMPLE texture\nout vec4 finalColor;\n#define FRAGMENT_COLOR finalColor\n";
     private const string Vertex100Header = "#version 100\nprecision highp float;\n#define ATTRIBUTE attribute\n#define VARYING varying\n";
-    private const string Fragment100Header = "#version 100\nprecision highp float;\n#define VARYING varying\n#define SAMPLE texture2D\n#define FRAGMENT_COLOR gl_FragColor\n";
+    private const string Fragment100Header = "#version 100\n#ifdef GL_FRAGMENT_PRECISION_HIGH\nprecision highp float;\n#else\nprecision mediump float;\n#endif\n#define VARYING varying\n#define SAMPLE texture2D\n#define FRAGMENT_COLOR gl_FragColor\n";
 
     private const string Lighting = @"
 uniform vec4 specular;       // rgb colour, a shininess
@@ -87,8 +87,12 @@ uniform vec4 textureTransform;
 VARYING vec2 fragTexCoord;
 #endif
 #ifdef PER_VERTEX
-VARYING vec4 fragLight;      // rgb light times vertex colour, a vertex alpha
+uniform vec4 colDiffuse;
+// Textured: rgb light times vertex colour, a vertex alpha. Plain: the finished colour and alpha.
+VARYING vec4 fragLight;
+#ifdef TEXTURED
 VARYING vec3 fragAddition;
+#endif
 #else
 VARYING vec3 fragPosition;
 VARYING vec3 fragNormal;
@@ -103,8 +107,13 @@ void main()
     vec3 light;
     vec3 addition;
     shade(normal, cameraPosition - worldPosition, light, addition);
+#ifdef TEXTURED
     fragLight = vec4(light * vertexColor.rgb, vertexColor.a);
     fragAddition = addition;
+#else
+    // Without a texture the whole colour is known here: the pixel only adds fog.
+    fragLight = vec4(colDiffuse.rgb * vertexColor.rgb * light + addition + emission.rgb, colDiffuse.a * vertexColor.a);
+#endif
 #else
     fragPosition = worldPosition;
     fragNormal = normal;
@@ -125,7 +134,9 @@ uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 #ifdef PER_VERTEX
 VARYING vec4 fragLight;
+#ifdef TEXTURED
 VARYING vec3 fragAddition;
+#endif
 uniform vec4 emission;
 uniform vec4 depthParams;    // near, far, 1 when orthographic
 #else
@@ -142,8 +153,13 @@ void main()
     vec4 albedo = colDiffuse;
 #endif
 #ifdef PER_VERTEX
+#ifdef TEXTURED
     vec3 color = albedo.rgb * fragLight.rgb + fragAddition + emission.rgb;
     float alpha = albedo.a * fragLight.a;
+#else
+    vec3 color = fragLight.rgb;
+    float alpha = fragLight.a;
+#endif
     float near = depthParams.x;
     float far = depthParams.y;
     float depth = depthParams.z > 0.5

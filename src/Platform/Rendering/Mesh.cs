@@ -99,7 +99,7 @@ public sealed class Mesh
 
     internal MeshGpuBuffer? Gpu { get; set; }
 
-    /// <summary>Call after editing the arrays in place.</summary>
+    /// <summary>Call after editing the arrays in place (and <see cref="RecalculateBounds"/> if positions moved).</summary>
     public void MarkModified() => Version++;
 
     public void RecalculateBounds()

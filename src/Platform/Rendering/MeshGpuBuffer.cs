@@ -45,7 +45,17 @@ internal sealed class MeshGpuBuffer
     private unsafe void Upload(Mesh mesh)
     {
         Version = mesh.Version;
-        mesh.Validate();
+        try
+        {
+            mesh.Validate();
+        }
+        catch (InvalidOperationException problem)
+        {
+            // A broken mesh is skipped (and reported once per change) instead of stopping the frame.
+            IndexCount = 0;
+            EngineLog.Warning(problem.Message);
+            return;
+        }
         int vertexCount = mesh.VertexCount;
         int indexCount = mesh.Indices.Length;
         IndexCount = indexCount;

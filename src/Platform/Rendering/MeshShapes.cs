@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Drovella.Platform.Rendering;
 
 /// <summary>
-/// The built-in meshes. Sizes follow the usual engine defaults: a unit box and sphere, a cylinder and
+/// The built-in meshes, centred on their origin: a unit box and sphere, a cylinder and
 /// capsule 2 high, a 10 x 10 ground plane facing up, a unit quad facing -Z (seen from behind it, as
 /// a camera looking along +Z sees it). Texture V runs up.
 /// </summary>

@@ -8,13 +8,14 @@ namespace Drovella.Platform.Rendering;
 /// <summary>Frames per second and draw calls of one way of drawing the benchmark city.</summary>
 public readonly record struct RenderBenchmarkResult(string Name, int Frames, double FramesPerSecond, int DrawCalls, int Triangles)
 {
-    public override string ToString() => $"{Name,-34} {FramesPerSecond,8:0.0} FPS  {DrawCalls,6} draw calls  {Triangles,8} triangles";
+    public override string ToString() => $"{Name,-46} {FramesPerSecond,8:0.0} FPS  {DrawCalls,6} draw calls  {Triangles,8} triangles";
 }
 
 /// <summary>
 /// Draws a city of static boxes for some frames in a window, three ways: the engine with static
 /// batching and culling, the engine with one draw call per box (batching off), and raw raylib
-/// DrawCube per box. The camera circles the city's centre at street height.
+/// DrawCube per box. The camera circles the city's centre at street height. Runs at the current
+/// quality level (anti-aliasing only if the window was opened at the best level).
 /// </summary>
 public static class RenderBenchmark
 {
@@ -45,7 +46,9 @@ public static class RenderBenchmark
 
     private static RenderBenchmarkResult RunEngine(GameWindow window, int frames, int boxCount, bool batched)
     {
+        int level = QualitySettings.GetQualityLevel();
         Engine.Reset();
+        QualitySettings.SetQualityLevel(level);
         RandomSource.Seed = 7;
         Transform? eye = null;
         SceneManager.Register(SceneName, () => eye = BuildScene(boxCount, batched));
@@ -66,7 +69,7 @@ public static class RenderBenchmark
             }
         }
         clock.Stop();
-        var name = batched ? "engine, static batches + culling" : "engine, one draw call per box";
+        var name = (batched ? "engine, static batches + culling" : "engine, one draw call per box") + $" (quality {level})";
         return new RenderBenchmarkResult(name, frames, frames / clock.Elapsed.TotalSeconds, (int)(drawCalls / frames), (int)(triangles / frames));
     }
 
@@ -101,7 +104,9 @@ public static class RenderBenchmark
 
     private static RenderBenchmarkResult RunImmediate(GameWindow window, int frames, int boxCount)
     {
+        int level = QualitySettings.GetQualityLevel();
         Engine.Reset();
+        QualitySettings.SetQualityLevel(level);
         RandomSource.Seed = 7;
         // Same city, read back from the engine's objects, then drawn with one DrawCube each.
         var boxes = new List<(Vector3 Center, Vector3 Size, Raylib_cs.Color Color)>();
@@ -116,6 +121,7 @@ public static class RenderBenchmark
                 boxes.Add((renderer.Transform.Position, renderer.Transform.LocalScale, GpuRenderer.ToRaylib(renderer.DrawMaterial.Color)));
         }
         Engine.Reset();
+        QualitySettings.SetQualityLevel(level);
         int warmup = Math.Min(30, frames / 4);
         var clock = new Stopwatch();
         for (int i = 0; i < warmup + frames; i++)

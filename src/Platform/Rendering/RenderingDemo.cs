@@ -28,6 +28,7 @@ public static class RenderingDemo
         try
         {
             Engine.Reset();
+            RandomSource.Seed = 2024; // the same city every run
             SceneManager.Register(SceneName, () => BuildScene(buildingCount, eye ?? DefaultEye, focus ?? DefaultFocus));
             SceneManager.LoadSceneImmediately(SceneName);
             string? saved = null;

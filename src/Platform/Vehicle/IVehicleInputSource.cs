@@ -2,7 +2,7 @@ namespace Drovella.Platform.Vehicle;
 
 /// <summary>
 /// Named input axes and buttons as the platform's input system offers them (keyboard, game
-/// controllers). The host wires the real one into <see cref="AxisCarController.InputSource"/>.
+/// controllers). The host wires the real one into <see cref="InputAxisCarController.InputSource"/>.
 /// </summary>
 public interface IVehicleInputSource
 {

@@ -12,7 +12,7 @@ namespace Drovella.Platform.Vehicle;
 /// </summary>
 public static class VehicleBuilder
 {
-    public static VehicleParts Build(SceneObject car, VehicleDesign design) => Build<AxisCarController>(car, design);
+    public static VehicleParts Build(SceneObject car, VehicleDesign design) => Build<InputAxisCarController>(car, design);
 
     public static VehicleParts Build<TController>(SceneObject car, VehicleDesign design) where TController : CarController, new() =>
         Build(car, design, new TController());

@@ -12,7 +12,7 @@ namespace Drovella.Platform.Window;
 /// {
 ///     // poll input here
 ///     Engine.Tick(window.FrameTime);
-///     window.RenderFrame(() => UiSystem.Draw(Screen.Width, Screen.Height));
+///     window.RenderFrame(() => { UiSystem.Draw(Screen.Width, Screen.Height); Engine.World.RunGuiSteps(); });
 /// }
 /// window.Close();
 /// </code>
@@ -26,6 +26,10 @@ public sealed class GameWindow : IDisposable
 {
     private string? requestedScreenshot;
     private bool insideFrame;
+    private string capturePath = "";
+    private int builtInCaptureCount;
+    private string? builtInCapture;
+    private DateTime builtInCaptureTime;
 
     private GameWindow()
     {
@@ -76,7 +80,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
         GpuContext.Opened();
         GpuRenderer.Start();
-        var window = new GameWindow { IsOpen = true };
+        var window = new GameWindow { IsOpen = true, capturePath = Directory.GetCurrentDirectory() };
         RefreshSize();
         Current = window;
         EngineLog.Info($"Window open {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()}, quality {RenderQuality.Current.Name}");
@@ -147,6 +151,24 @@ public sealed class GameWindow : IDisposable
         return fullPath;
     }
 
+    /// <summary>The picture drawn so far this frame, rows from the top (call inside the UI callback).</summary>
+    internal unsafe Color32[] CapturePixels(out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (!IsOpen) return Array.Empty<Color32>();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        width = image.Width;
+        height = image.Height;
+        var pixels = new Color32[width * height];
+        var colors = Raylib.LoadImageColors(image);
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
     /// <summary>The path F12 writes to: data folder/screenshots/drovella-yyyyMMdd-HHmmss-fff.png.</summary>
     public static string NextScreenshotPath() =>
         Path.Combine(DataFolder.Path, "screenshots", $"drovella-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
@@ -160,8 +182,34 @@ public sealed class GameWindow : IDisposable
 
     private void HandleKeys()
     {
+        RemoveBuiltInCapture();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) requestedScreenshot ??= NextScreenshotPath();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            requestedScreenshot ??= NextScreenshotPath();
+            // raylib saves its own copy on F12 as screenshotNNN.png in the starting folder; ours is
+            // the one in the data folder, so that stray copy is removed on the next frame.
+            builtInCapture = Path.Combine(capturePath, $"screenshot{builtInCaptureCount:000}.png");
+            builtInCaptureTime = DateTime.UtcNow;
+            builtInCaptureCount++;
+        }
+    }
+
+    private void RemoveBuiltInCapture()
+    {
+        if (builtInCapture == null) return;
+        try
+        {
+            if (File.Exists(builtInCapture) && File.GetLastWriteTimeUtc(builtInCapture) >= builtInCaptureTime.AddSeconds(-1))
+                File.Delete(builtInCapture);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        builtInCapture = null;
     }
 
     private static void RefreshSize() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

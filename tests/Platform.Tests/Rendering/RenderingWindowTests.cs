@@ -1,4 +1,6 @@
+using System.Numerics;
 using Drovella.Platform.Rendering;
+using Drovella.Platform.Window;
 
 namespace Drovella.Platform.Tests.Rendering;
 
@@ -27,12 +29,60 @@ public sealed class RenderingWindowTests
     }
 
     [WindowFact]
-    [Trait("Category", "Benchmark")]
-    public void BenchmarkPrintsItsNumbers()
+    public void PictureIsNotMirroredAndShowsFrontFaces()
     {
-        if (Environment.GetEnvironmentVariable("DROVELLA_RUN_BENCHMARK") != "1") return;
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
-        var results = RenderBenchmark.Run(int.TryParse(Environment.GetEnvironmentVariable("DROVELLA_BENCHMARK_FRAMES"), out var frames) ? frames : 600);
-        File.WriteAllLines(ScreenshotPath("benchmark.txt"), results.Select(r => r.ToString()));
+        using var window = GameWindow.Open(640, 360);
+        Engine.Reset();
+        SceneManager.Register("Sides", () =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+            eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
+            // Faces coloured by where they point: the faces toward the camera (-Z) are green.
+            Marker(new Vector3(3f, 0f, 10f), Color.Red);
+            Marker(new Vector3(-3f, 0f, 10f), Color.Blue);
+        });
+        SceneManager.LoadSceneImmediately("Sides");
+        Color32[] pixels = Array.Empty<Color32>();
+        int width = 0, height = 0;
+        Engine.Tick(1f / 60f);
+        window.RenderFrame(() => pixels = window.CapturePixels(out width, out height));
+        Engine.Reset();
+
+        Assert.Equal(640, width);
+        Assert.Equal(Color32Green, pixels[height / 2 * width + width / 2 + 120]);
+        Assert.Equal(Color32Green, pixels[height / 2 * width + width / 2 - 120]);
+        // The red-rimmed marker (+X) lies right of centre, the blue one left.
+        Assert.True(MeanColumn(pixels, width, p => p.R > 200 && p.G < 60) > width / 2);
+        Assert.True(MeanColumn(pixels, width, p => p.B > 200 && p.G < 60) < width / 2);
+    }
+
+    private static readonly Color32 Color32Green = new(0, 255, 0, 255);
+
+    private static void Marker(Vector3 position, Color side)
+    {
+        var mesh = MeshShapes.Box(new Vector3(2f, 2f, 2f));
+        var colors = new Color32[mesh.VertexCount];
+        for (int i = 0; i < colors.Length; i++) colors[i] = mesh.Normals[i].Z < -0.5f ? Color32Green : side;
+        mesh.Colors = colors;
+        // A slight turn shows one side face next to the front one.
+        var item = new SceneObject("Marker");
+        item.Transform.Position = position;
+        item.Transform.Rotation = Rotations.Euler(0f, position.X > 0f ? -25f : 25f, 0f);
+        item.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = new Material("Flat", ShaderKind.Unlit) });
+    }
+
+    private static float MeanColumn(Color32[] pixels, int width, Func<Color32, bool> match)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (!match(pixels[i])) continue;
+            sum += i % width;
+            count++;
+        }
+        Assert.True(count > 50, "marker not drawn");
+        return (float)(sum / count);
     }
 }

@@ -30,7 +30,7 @@ public class DrivetrainTests
         _ = unused;
         var input = new HeldButtons();
         foreach (var name in held) input.Held.Add(name);
-        Assert.Equal(expected, AxisCarController.GearFromButtons(input, current, hPattern: true, "ShiftUp", "ShiftDown"));
+        Assert.Equal(expected, InputAxisCarController.GearFromButtons(input, current, hPattern: true, "ShiftUp", "ShiftDown"));
     }
 
     [Theory]
@@ -45,15 +45,15 @@ public class DrivetrainTests
         if (down) input.Pressed.Add("ShiftDown");
         // Held without going down this frame changes nothing.
         input.Held.Add("ShiftUp");
-        Assert.Equal(expected, AxisCarController.GearFromButtons(input, 3, hPattern: false, "ShiftUp", "ShiftDown"));
+        Assert.Equal(expected, InputAxisCarController.GearFromButtons(input, 3, hPattern: false, "ShiftUp", "ShiftDown"));
     }
 
     [Fact]
     public void The_axis_controller_reads_the_named_axes_and_an_h_pattern_gearbox_follows_the_gate()
     {
-        var previous = AxisCarController.InputSource;
+        var previous = InputAxisCarController.InputSource;
         var input = new HeldButtons();
-        AxisCarController.InputSource = input;
+        InputAxisCarController.InputSource = input;
         try
         {
             using var h = new SceneHarness();
@@ -62,9 +62,9 @@ public class DrivetrainTests
             {
                 TestCars.Ground();
                 var car = new SceneObject("Car");
-                parts = VehicleBuilder.Build<AxisCarController>(car, new VehicleDesign { Shifter = ShifterType.HPattern });
+                parts = VehicleBuilder.Build<InputAxisCarController>(car, new VehicleDesign { Shifter = ShifterType.HPattern });
             });
-            var controller = (AxisCarController)parts!.Controller;
+            var controller = (InputAxisCarController)parts!.Controller;
             Assert.Equal("Throttle", controller.throttleAxis);
             Assert.Equal("Horizontal", controller.steerAxis);
             Assert.Equal("StartEngine", controller.startEngineButton);
@@ -86,7 +86,7 @@ public class DrivetrainTests
         }
         finally
         {
-            AxisCarController.InputSource = previous;
+            InputAxisCarController.InputSource = previous;
         }
     }
 

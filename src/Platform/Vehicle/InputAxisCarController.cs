@@ -4,7 +4,7 @@ namespace Drovella.Platform.Vehicle;
 /// A car controller that reads the platform's named axes and buttons (keyboard, game controller).
 /// The game derives from it and overrides <see cref="GetInput"/> with its touch controls.
 /// </summary>
-public class AxisCarController : CarController
+public class InputAxisCarController : CarController
 {
     private static readonly string[] GateButtons = { "reverse", "neutral", "first", "second", "third", "fourth", "fifth", "sixth" };
 

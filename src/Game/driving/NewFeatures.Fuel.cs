@@ -1,0 +1,123 @@
+using System.Globalization;
+using Drovella.Game.Profile;
+using Drovella.Platform;
+using Drovella.Platform.Stores;
+using Drovella.Platform.UI;
+
+namespace Drovella.Game.Driving;
+
+// The fuel tank: it empties while the gas pedal is held, a needle shows the level, and an empty
+// tank stops the game behind the refuelling panel until it is refilled or the drive restarts.
+public sealed partial class NewFeatures
+{
+    public float FuelMax = 100f;
+    public float FuelDecreaseSpeed = 2f;
+    public float cur_fuel;
+    public int PriceOfOneLiterFuel = 1;
+    public RectTransform? FuelNeedle;
+    public float Fuel_NeedleExtraAngle = 180f;
+    public SceneObject? FuelPanel;
+    public Text? Fuel_PriceText;
+    public Text? Fuel_StatusText;
+    public bool isShowedFuelPanel;
+    public SceneObject? RestartGamePopup;
+
+    /// <summary>Litres per second while the gas pedal is held.</summary>
+    public float FuelPerSecond => FuelDecreaseSpeed / 0.6f;
+
+    public float GetFuel()
+    {
+        if (PlainPrefs.GetInt(PrefKeys.IsFirst0) == 10) return PlainPrefs.GetFloat(PrefKeys.Fuel);
+        PlainPrefs.SetInt(PrefKeys.IsFirst0, 10);
+        PlainPrefs.SetFloat(PrefKeys.Fuel, FuelMax);
+        return FuelMax;
+    }
+
+    public void SaveFuel(float _fuel) => PlainPrefs.SetFloat(PrefKeys.Fuel, _fuel);
+
+    public void SaveFuel2() => SaveFuel(cur_fuel);
+
+    /// <summary>The price of the missing litres, truncated toward zero.</summary>
+    public int GetFuelPrice() => (int)(PriceOfOneLiterFuel * (FuelMax - cur_fuel));
+
+    /// <summary>The needle angle for a fuel level: 180 empty, 20 full with the default offset.</summary>
+    public float FuelNeedleAngle(float litres) => litres * -160f / FuelMax + Fuel_NeedleExtraAngle;
+
+    private void ConsumeFuel(float frameTime)
+    {
+        cur_fuel -= frameTime * FuelPerSecond;
+    }
+
+    private void UpdateFuelGauge()
+    {
+        cur_fuel = Math.Clamp(cur_fuel, 0f, FuelMax);
+        if (FuelNeedle != null) FuelNeedle.Rotation = FuelNeedleAngle(cur_fuel);
+        if (cur_fuel <= 0f && !isShowedFuelPanel)
+        {
+            SaveFuel(0f);
+            ShowFuelPanel();
+        }
+    }
+
+    public void ShowFuelPanel()
+    {
+        Time.TimeScale = 0f;
+        FuelPanel?.SetActive(true);
+        isShowedFuelPanel = true;
+        SetPriceLine(GetFuelPrice());
+    }
+
+    private void SetPriceLine(int price)
+    {
+        if (Fuel_PriceText != null) Fuel_PriceText.Value = "Full " + price.ToString(CultureInfo.InvariantCulture) + "$";
+    }
+
+    public void FuelPanel_Buy()
+    {
+        int price = GetFuelPrice();
+        if (cur_fuel >= FuelMax || price == 0) return;
+        if (SecurePrefs.GetInt(PrefKeys.Cash) < price) return;
+        cur_fuel = FuelMax;
+        SaveFuel(cur_fuel);
+        if (Fuel_StatusText != null) Fuel_StatusText.Value = "Fuel tank was filled";
+        SetPriceLine(0);
+        SecurePrefs.SetInt(PrefKeys.Cash, SecurePrefs.GetInt(PrefKeys.Cash) - price);
+        if (SecurePrefs.GetInt(PrefKeys.FirstFuel) != 1) SecurePrefs.SetInt(PrefKeys.FirstFuel, 1);
+    }
+
+    public void FuelPanel_WatchAd()
+    {
+        var adverts = Advertising.Service;
+        adverts.ShowInterstitial();
+        if (!adverts.IsInterstitialLoaded) return;
+        cur_fuel = FuelMax;
+        SaveFuel(cur_fuel);
+        SetPriceLine(0);
+        FuelPanel_Close();
+    }
+
+    public void FuelPanel_Close()
+    {
+        Time.TimeScale = 1f;
+        isShowedFuelPanel = false;
+        FuelPanel?.SetActive(false);
+    }
+
+    public void ShowFuelPanelRestartPopup()
+    {
+        if (cur_fuel > 0f) FuelPanel_Close();
+        else RestartGamePopup?.SetActive(true);
+    }
+
+    public void RestartGame()
+    {
+        Time.TimeScale = 1f;
+        Advertising.Service.ShowInterstitial();
+        RestartGamePopup?.SetActive(false);
+        FuelPanel_Close();
+        GameManager.instance?.RestartGame();
+    }
+
+    /// <summary>A petrol station reports the player's car standing in it.</summary>
+    public void CarInPetrol(PetrolArea area) => ShowFuelPanel();
+}
