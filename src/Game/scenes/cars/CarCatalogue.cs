@@ -61,11 +61,26 @@ public static class CarCatalogue
             spec.Front.BrakeTorque, spec.Rear.BrakeTorque, spec.Front.HandbrakeTorque, spec.Rear.HandbrakeTorque);
     }
 
-    /// <summary>The wheel design meshes sized for car <paramref name="index"/>'s rims, by design number.</summary>
-    public static Mesh[] WheelMeshes(int index) => WheelDesigns.Meshes(Design(index).RimShare);
+    /// <summary>
+    /// The wheel designs the garage sells for car <paramref name="index"/>, by design number, sized for
+    /// its rims. Design 0 (always owned) is the car's own standard rim, so untuned cars keep their look.
+    /// </summary>
+    public static Mesh[] WheelMeshes(int index)
+    {
+        var design = Design(index);
+        var result = new Mesh[WheelDesigns.Count];
+        for (int k = 0; k < result.Length; k++) result[k] = WheelDesigns.Mesh((design.WheelDesign + k) % WheelDesigns.Count, design.RimShare);
+        return result;
+    }
 
-    /// <summary>The wheel design fitted when none is bought.</summary>
-    public static int StandardWheelDesign(int index) => Design(index).WheelDesign;
+    /// <summary>The wheel materials in the same order as <see cref="WheelMeshes"/>.</summary>
+    public static Material[] WheelMaterials(int index)
+    {
+        var design = Design(index);
+        var result = new Material[WheelDesigns.Count];
+        for (int k = 0; k < result.Length; k++) result[k] = WheelDesigns.Materials[(design.WheelDesign + k) % WheelDesigns.Count];
+        return result;
+    }
 
     /// <summary>
     /// Only the look of car <paramref name="index"/> painted <paramref name="colour"/>: no physics and
@@ -131,7 +146,7 @@ public static class CarCatalogue
     }
 
     /// <summary>The controller a template's car drives with.</summary>
-    public static Func<CarController> NewController { get; set; } = () => new AxisCarController();
+    public static Func<CarController> NewController { get; set; } = () => new Drovella.Game.Driving.AxisCarController();
 
     internal static CarDesign Design(int index)
     {

@@ -171,7 +171,7 @@ internal sealed class CarDesign
 
     // ---- physics and nominal figures ----
 
-    public required Func<CarDesign, VehicleSpec> Physics { get; init; }
+    public required Func<CarDesign, VehicleDesign> Physics { get; init; }
 
     /// <summary>Top speed the car is tuned for, km/h (what the headless test measures).</summary>
     public float NominalTopSpeed { get; init; }

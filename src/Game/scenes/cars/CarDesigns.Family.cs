@@ -59,7 +59,7 @@ internal static partial class CarDesigns
         CameraHeight = 1.95f,
         CameraHeightOffset = 0.85f,
         NominalTopSpeed = 191f,
-        NominalAcceleration = 9.6f,
+        NominalAcceleration = 9.0f,
         Physics = d => CarPhysics.Spec(d, new PhysicsFigures
         {
             Mass = 1560f,
@@ -129,7 +129,7 @@ internal static partial class CarDesigns
         CameraHeight = 2.15f,
         CameraHeightOffset = 1f,
         NominalTopSpeed = 181f,
-        NominalAcceleration = 8.7f,
+        NominalAcceleration = 8.5f,
         Physics = d => CarPhysics.Spec(d, new PhysicsFigures
         {
             Mass = 2050f,

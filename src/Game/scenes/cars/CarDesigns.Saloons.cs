@@ -57,13 +57,13 @@ internal static partial class CarDesigns
         CameraHeight = 1.9f,
         CameraHeightOffset = 0.85f,
         NominalTopSpeed = 198f,
-        NominalAcceleration = 8.5f,
+        NominalAcceleration = 8.3f,
         Physics = d => CarPhysics.Spec(d, new PhysicsFigures
         {
             Mass = 1480f,
             FrontWeight = 0.54f,
             Drive = DriveLayout.RearWheels,
-            Torque = new[] { (800f, 165f), (1500f, 210f), (2500f, 248f), (3500f, 265f), (4500f, 262f), (5500f, 248f), (6500f, 215f), (7000f, 176f) },
+            Torque = new[] { (800f, 170f), (1500f, 216f), (2500f, 255f), (3500f, 273f), (4500f, 270f), (5500f, 255f), (6500f, 221f), (7000f, 181f) },
             Gears = new[] { 3.4f, 2.2f, 1.55f, 1.2f, 0.98f, 0.83f },
             FinalDrive = 5.1f,
             DragCoefficient = 0.3f,
@@ -123,7 +123,7 @@ internal static partial class CarDesigns
         CameraHeight = 1.95f,
         CameraHeightOffset = 0.9f,
         NominalTopSpeed = 184f,
-        NominalAcceleration = 10.1f,
+        NominalAcceleration = 9.5f,
         Physics = d => CarPhysics.Spec(d, new PhysicsFigures
         {
             Mass = 1600f,

@@ -131,7 +131,7 @@ internal static partial class CarDesigns
         CameraHeight = 1.85f,
         CameraHeightOffset = 0.82f,
         NominalTopSpeed = 177f,
-        NominalAcceleration = 9.2f,
+        NominalAcceleration = 9.3f,
         Physics = d => CarPhysics.Spec(d, new PhysicsFigures
         {
             Mass = 1250f,

@@ -62,7 +62,7 @@ internal static partial class CarDesigns
         CameraHeight = 2.3f,
         CameraHeightOffset = 1.05f,
         NominalTopSpeed = 167f,
-        NominalAcceleration = 10.8f,
+        NominalAcceleration = 9.8f,
         Physics = d => CarPhysics.Spec(d, new PhysicsFigures
         {
             Mass = 2180f,
@@ -143,7 +143,7 @@ internal static partial class CarDesigns
         CameraHeight = 2.5f,
         CameraHeightOffset = 1.2f,
         NominalTopSpeed = 138f,
-        NominalAcceleration = 11.4f,
+        NominalAcceleration = 11.1f,
         Physics = d => CarPhysics.Spec(d, new PhysicsFigures
         {
             Mass = 2200f,

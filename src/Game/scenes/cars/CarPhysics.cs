@@ -69,7 +69,7 @@ internal static class CarPhysics
     /// <summary>Wheel object names: "FL" and "FR" are the front light objects, so the wheels carry their own names.</summary>
     public static readonly string[] WheelNames = { "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR" };
 
-    public static VehicleSpec Spec(CarDesign design, PhysicsFigures figures)
+    public static VehicleDesign Spec(CarDesign design, PhysicsFigures figures)
     {
         float half = design.Wheelbase * 0.5f;
         float comZ = -half + design.Wheelbase * figures.FrontWeight;
@@ -85,7 +85,7 @@ internal static class CarPhysics
         float wheelMass = MathF.Max(1f, design.WheelRadius * design.WheelRadius * 11f);
         bool front = figures.Drive != DriveLayout.RearWheels;
         bool rear = figures.Drive != DriveLayout.FrontWheels;
-        return new VehicleSpec
+        return new VehicleDesign
         {
             Name = design.Kind,
             Mass = figures.Mass,
@@ -94,7 +94,7 @@ internal static class CarPhysics
             WheelRadius = design.WheelRadius,
             WheelInertia = wheelMass,
             SuspensionTravel = figures.SuspensionTravel,
-            Front = new AxleSpec
+            Front = new AxleDesign
             {
                 Track = design.TrackFront,
                 SpringRate = figures.SpringFront,
@@ -107,7 +107,7 @@ internal static class CarPhysics
                 MaxSteerAngle = figures.SteerAngle,
                 Powered = front,
             },
-            Rear = new AxleSpec
+            Rear = new AxleDesign
             {
                 Track = design.TrackRear,
                 SpringRate = figures.SpringRear,

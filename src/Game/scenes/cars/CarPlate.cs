@@ -1,10 +1,11 @@
+using Drovella.Game.Driving;
 using Drovella.Platform;
 using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Scenes.Cars;
 
 /// <summary>The licence plates of a car model; they show the driver's name.</summary>
-public sealed class CarPlate : Component
+public sealed class CarPlate : Component, ICarPlate
 {
     public TextMesh3D? FrontPlate;
     public TextMesh3D? BackPlate;
