@@ -77,9 +77,7 @@ public class DrivingScenesTests
         Unfilled(GameManager.instance!, missing, "PS", "PlayerCar");
         Unfilled(NewFeatures.instance!, missing);
         Unfilled(MobileButtons.instance!, missing);
-        // One car model stands in for the garage's ten until they are part of the game.
-        Unfilled(CarCamera.instance!, missing, "SteerWheel1", "SteerWheel2", "SteerWheel3", "SteerWheel4", "SteerWheel5",
-            "SteerWheel6", "SteerWheel7", "SteerWheel8", "SteerWheel9");
+        Unfilled(CarCamera.instance!, missing);
         Assert.Empty(missing);
     }
 

@@ -10,7 +10,8 @@ namespace Drovella.Game.Scenes.Driving;
 [ExecutionOrder(-90)]
 public sealed class CockpitBinder : Component
 {
-    public string InteriorName = "Interior";
+    /// <summary>The cars' interiors by car index.</summary>
+    public SceneObject?[] Interiors = Array.Empty<SceneObject?>();
 
     public override void Awake()
     {
@@ -18,11 +19,7 @@ public sealed class CockpitBinder : Component
         var manager = GameManager.instance;
         if (rig == null || manager == null) return;
         int index = manager.SelectedCarIndex;
-        if (index < 0 || index >= manager.Vehicles.Length) return;
-        var interior = manager.Vehicles[index]?.Transform.Find(InteriorName);
-        if (interior == null) return;
-        rig.IntCar = interior.SceneObject;
-        // The cockpit is only seen from the driver's seat.
-        interior.SceneObject.SetActive(false);
+        if (index < 0 || index >= Interiors.Length || Interiors[index] == null) return;
+        rig.IntCar = Interiors[index];
     }
 }

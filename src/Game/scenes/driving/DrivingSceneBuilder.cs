@@ -3,6 +3,7 @@ using Drovella.Game.Driving;
 using Drovella.Game.Extras;
 using Drovella.Game.Minimap;
 using Drovella.Game.Profile;
+using Drovella.Game.Scenes.Cars;
 using Drovella.Game.Scenes.City;
 using Drovella.Game.Scenes.TestGround;
 using Drovella.Platform;
@@ -24,7 +25,7 @@ public sealed class DrivingScene
 
     public required DrivingHud Hud { get; init; }
 
-    public required IReadOnlyList<SceneObject> Cars { get; init; }
+    public required IReadOnlyList<CarRig> Cars { get; init; }
 
     public required Camera MainCamera { get; init; }
 
@@ -71,7 +72,7 @@ public static class DrivingSceneBuilder
 
         var manager = new GameManager
         {
-            Vehicles = cars.ToArray(),
+            Vehicles = cars.ConvertAll(rig => (SceneObject?)rig.Root).ToArray(),
             Test_GameSettingsInstanceTemplate = GameSettingsTemplate.Create(GarageList(cars)),
             TrafficSystemVemo = world.TrafficSystemVemo ?? new SceneObject("TrafficSystemVemo"),
             TrafficSystemReady = world.TrafficSystemReady ?? new SceneObject("TrafficSystemReady"),
@@ -103,7 +104,7 @@ public static class DrivingSceneBuilder
         new SceneObject("MobileButtons").AddComponent(buttons);
         new SceneObject("NewFeatures").AddComponent(features);
         new SceneObject("GameManager").AddComponent(manager);
-        new SceneObject("CockpitBinder").AddComponent<CockpitBinder>();
+        new SceneObject("CockpitBinder").AddComponent(new CockpitBinder { Interiors = cars.ConvertAll(rig => (SceneObject?)rig.Visual.Interior).ToArray() });
         new SceneObject("DesktopControls").AddComponent<DesktopControls>();
         controllers.LoadBreak = new SceneObject("LoadBreak");
         controllers.LoadBreak.AddComponent<LoadBreak>();
@@ -112,7 +113,7 @@ public static class DrivingSceneBuilder
         rig.MiniMap = hud.Minimap;
         rig.Envi = world.Scenery;
         AssignCockpitWheels(rig, cars);
-        ConnectSpeedometers(cars, hud);
+        WireCars(cars, hud);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();
         RouteHint.MoveUnderMinimap();
         // Frame rate and draw counts on F1, hidden at first.
@@ -130,40 +131,49 @@ public static class DrivingSceneBuilder
         };
     }
 
-    /// <summary>
-    /// The car slots by car index, all standing at the start. Until the garage's models are in the
-    /// game, slot 0 holds the stand-in car and the scene's controller drives it for any selection.
-    /// </summary>
-    private static List<SceneObject> BuildCars(DrivingWorld world)
+    /// <summary>The ten cars by car index, all standing at the start; the scene's controller shows the selected one.</summary>
+    private static List<CarRig> BuildCars(DrivingWorld world)
     {
         var parent = new SceneObject("Vehicles").Transform;
-        var car = StandInCar.Build("Car0", world.StartPosition + new Vector3(0f, 0.02f, 0f), world.StartHeading, Color.FromBytes(19, 225, 255));
-        car.Transform.SetParent(parent, worldPositionStays: true);
-        return new List<SceneObject> { car };
+        var rotation = Rotations.Euler(0f, world.StartHeading, 0f);
+        var rigs = new List<CarRig>(CarSlots);
+        for (int i = 0; i < CarCatalogue.Count; i++)
+            rigs.Add(CarCatalogue.Instantiate(i, world.StartPosition + new Vector3(0f, 0.02f, 0f), rotation, parent));
+        return rigs;
     }
 
-    private static List<GameSettingsInstanceOrg.Car_Features> GarageList(List<SceneObject> cars)
+    /// <summary>The garage's list for the settings object made from the template: one entry per car index.</summary>
+    private static List<GameSettingsInstanceOrg.Car_Features> GarageList(List<CarRig> cars)
     {
-        var list = new List<GameSettingsInstanceOrg.Car_Features>(CarSlots);
-        for (int i = 0; i < CarSlots; i++)
+        var list = new List<GameSettingsInstanceOrg.Car_Features>(cars.Count);
+        foreach (var rig in cars)
         {
-            var drivetrain = i < cars.Count ? cars[i].GetComponent<Drivetrain>() : null;
-            var body = i < cars.Count ? cars[i].GetComponent<Rigidbody>() : null;
+            var info = CarCatalogue.Info(rig.Index);
+            var tuning = CarCatalogue.DefaultTuning(rig.Index);
             list.Add(new GameSettingsInstanceOrg.Car_Features
             {
-                id = i,
-                Power = (int)MathF.Round((drivetrain?.PowerMultiplier ?? 1f) * 100f),
-                Weight = (int)MathF.Round(body?.Mass ?? 1300f),
-                Price = 25000 + i * 15000,
+                id = rig.Index,
+                Power = (int)MathF.Round(rig.Vehicle.Drivetrain.PowerMultiplier * 100f),
+                Weight = (int)MathF.Round(info.Mass),
+                MaxSpeed = (int)MathF.Round(info.TopSpeedKmh),
+                Price = info.Price,
+                MaxBrakeForce = (int)MathF.Round(tuning.BrakesFront),
             });
         }
         return list;
     }
 
-    private static List<PlayTuning.Car_Features> TuningRecords(List<SceneObject> cars)
+    /// <summary>One tuning record per car index, with the car's own values and its wheel designs.</summary>
+    private static List<PlayTuning.Car_Features> TuningRecords(List<CarRig> cars)
     {
         var records = new List<PlayTuning.Car_Features>(cars.Count);
-        for (int i = 0; i < cars.Count; i++) records.Add(PlayTuning.Car_Features.FromVehicle(cars[i], i));
+        foreach (var rig in cars)
+        {
+            var record = PlayTuning.Car_Features.FromVehicle(rig.Root, rig.Index, rig.Visual.WheelMeshes);
+            record.MeshReplace = CarCatalogue.WheelMeshes(rig.Index);
+            record.MaterialReplace = CarCatalogue.WheelMaterials(rig.Index);
+            records.Add(record);
+        }
         return records;
     }
 
@@ -208,25 +218,28 @@ public static class DrivingSceneBuilder
     }
 
     /// <summary>Each car's cockpit wheel is the rig's wheel of that car index.</summary>
-    private static void AssignCockpitWheels(CarCamera rig, List<SceneObject> cars)
+    private static void AssignCockpitWheels(CarCamera rig, List<CarRig> cars)
     {
         var wheels = new SceneObject?[CarSlots];
-        for (int i = 0; i < cars.Count && i < CarSlots; i++)
-            wheels[i] = cars[i].GetComponentInChildren<SteeringWheel1>(includeInactive: true)?.SceneObject;
+        for (int i = 0; i < cars.Count && i < CarSlots; i++) wheels[i] = cars[i].Visual.SteeringWheel;
         (rig.SteerWheel0, rig.SteerWheel1, rig.SteerWheel2, rig.SteerWheel3, rig.SteerWheel4) = (wheels[0], wheels[1], wheels[2], wheels[3], wheels[4]);
         (rig.SteerWheel5, rig.SteerWheel6, rig.SteerWheel7, rig.SteerWheel8, rig.SteerWheel9) = (wheels[5], wheels[6], wheels[7], wheels[8], wheels[9]);
     }
 
-    /// <summary>Every car's drivetrain writes the screen's speed and turns its needle (its speedometer step).</summary>
-    private static void ConnectSpeedometers(List<SceneObject> cars, DrivingHud hud)
+    /// <summary>
+    /// Every car's drivetrain writes the screen's speed and turns its needle (its speedometer step).
+    /// The controls panel drives the brake lamps every frame, so the package's own brake-light
+    /// switch is left without lamps.
+    /// </summary>
+    private static void WireCars(List<CarRig> cars, DrivingHud hud)
     {
-        foreach (var car in cars)
+        foreach (var rig in cars)
         {
-            var drivetrain = car.GetComponent<Drivetrain>();
-            if (drivetrain == null) continue;
+            var drivetrain = rig.Vehicle.Drivetrain;
             drivetrain.UIInputs = hud.Dashboard;
             drivetrain.KMHNeedle = hud.SpeedNeedle.Transform;
             drivetrain.ExtraAngleForKMHNeedle = HudPictures.SpeedNeedleRestDegrees;
+            rig.Vehicle.BrakeLights.Lamps.Clear();
         }
     }
 }
