@@ -66,4 +66,18 @@ public sealed class CarShapeTests
             Assert.True(holes < OutlineMath.SignedArea(side), $"car {index}: windows larger than the side");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void Every_mesh_of_a_car_can_be_drawn_in_one_piece(int index)
+    {
+        var meshes = CarMeshFactory.For(CarCatalogue.Design(index));
+        foreach (var mesh in new[] { meshes.Body, meshes.Trim, meshes.Chrome, meshes.Glass, meshes.Lining, meshes.Interior, meshes.SteeringWheel,
+            meshes.Needle, meshes.HeadlampRight, meshes.HeadlampLeft, meshes.BrakeLamps, meshes.SignalFrontRight, meshes.SignalFrontLeft,
+            meshes.SignalBackRight, meshes.SignalBackLeft })
+        {
+            mesh.Validate();
+            Assert.True(mesh.TriangleCount > 0, $"car {index}: {mesh.Name} is empty");
+        }
+    }
 }

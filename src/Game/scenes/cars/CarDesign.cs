@@ -158,8 +158,11 @@ internal sealed class CarDesign
     /// <summary>Driver's eye.</summary>
     public Vector3 DriverEye { get; init; } = new(-0.37f, 1.18f, -0.2f);
 
-    /// <summary>The outside camera anchor by the left front wheel.</summary>
-    public Vector3 WheelCamera { get; init; } = new(-1.25f, 0.55f, -0.6f);
+    /// <summary>
+    /// The wheel view's anchor: outside the car on the driver's side, behind the front wheel and
+    /// high enough that the view's 1.3 m near clipping cuts neither the car nor the road.
+    /// </summary>
+    public Vector3 WheelCamera => new(-(HalfWidth + 1.45f), MathF.Max(0.95f, WheelRadius * 2f + 0.3f), Wheelbase * 0.5f - 2.3f);
 
     // ---- camera ----
 

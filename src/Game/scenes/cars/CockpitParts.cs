@@ -45,6 +45,12 @@ internal static class CockpitParts
         var tacho = new Vector3(dialsX - 0.075f, dialY, d.DashZ - 0.006f);
         foreach (var dial in new[] { speedo, tacho }) WriteDial(b, dial);
 
+        // Rear-view mirror hanging from the top of the windscreen.
+        var mirrorAt = screenTop + Vector2.Normalize(screenBase - screenTop) * 0.12f;
+        w.Box(b, new Color32(26, 26, 28), new Vector3(0f, mirrorAt.Y - 0.07f, mirrorAt.X - 0.07f), new Vector3(0.24f, 0.07f, 0.03f), 0.02f, Rotations.Euler(-8f, 0f, 0f));
+        w.Box(b, new Color32(26, 26, 28), new Vector3(0f, mirrorAt.Y - 0.025f, mirrorAt.X - 0.05f), new Vector3(0.02f, 0.05f, 0.02f), 0.008f);
+        w.Box(b, new Color32(150, 165, 180), new Vector3(0f, mirrorAt.Y - 0.07f, mirrorAt.X - 0.087f), new Vector3(0.21f, 0.05f, 0.006f), 0.015f, Rotations.Euler(-8f, 0f, 0f), 1);
+
         // Centre console and gear lever.
         float consoleTop = d.SeatY + 0.12f;
         w.Box(b, new Color32(36, 38, 42), new Vector3(0f, (d.SillY + consoleTop) * 0.5f + 0.04f, (d.DashZ + d.FrontSeatZ) * 0.5f),
@@ -126,8 +132,8 @@ internal static class CockpitParts
             var middle = Vector3.Transform(new Vector3(0f, radius * 0.55f, -0.012f), rotation);
             b.RoundedBox(middle, new Vector3(0.045f, radius * 0.9f, 0.018f), 0.008f, rotation, 1);
         }
-        b.Colour = new Color32(180, 184, 190);
-        b.DiscZ(new Vector3(0f, 0f, 0.0105f), 0.018f, true, 16);
+        b.Colour = new Color32(150, 154, 160);
+        b.DiscZ(new Vector3(0f, 0f, 0.0105f), 0.01f, true, 16);
         b.Colour = new Color32(30, 30, 33);
         b.Push(new Vector3(0f, 0f, -0.2f), Rotations.Euler(0f, 90f, 0f));
         b.Lathe(new[] { new Vector2(0.16f, 0f), new Vector2(0.16f, 0.03f), new Vector2(-0.2f, 0.035f) }, 12);
