@@ -61,6 +61,12 @@ public static class WindowHost
                 window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
                 if (last) break;
             }
+            if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)) && !window.ShouldClose)
+            {
+                // A replay that ended before the frame count still gets its picture of the last frame.
+                window.RequestScreenshot(options.ScreenshotFile);
+                window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
+            }
             if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)))
             {
                 Console.Error.WriteLine($"drovella: the screenshot {options.ScreenshotFile} was not written");
