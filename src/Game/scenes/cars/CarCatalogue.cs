@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovella.Game.Missions;
 using Drovella.Platform;
 using Drovella.Platform.Physics;
 using Drovella.Platform.Rendering;
@@ -91,6 +92,7 @@ public static class CarCatalogue
         var design = Design(index);
         var meshes = CarMeshFactory.For(design);
         var root = new SceneObject($"{design.Kind} Model", parent);
+        root.Layer = Layers.AI;
         var parts = CarAssembler.AddVisual(root, design, meshes, colour, Layers.AI, cockpit: false);
         parts.WheelMeshes = CarAssembler.AddStaticWheels(root, design, Layers.AI);
         parts.FrontLights.SetActive(false);
@@ -122,13 +124,12 @@ public static class CarCatalogue
         back.Transform.LocalPosition = new Vector3(0f, design.SillY + 0.2f, design.RearZ - 0.08f);
         back.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
 
+        // The guide arrow hovers over the roof, switched off until the passenger game gives it a target.
         var arrowObject = new SceneObject("Arrow", root.Transform) { Layer = Layers.Car };
         arrowObject.Transform.LocalPosition = meshes.ArrowPosition;
-        var model = new SceneObject("ArrowModel", arrowObject.Transform) { Layer = Layers.Car };
-        model.AddComponent(new MeshRenderer { Mesh = GuideArrowMesh.Mesh, SharedMaterial = CarMaterials.ArrowGlow });
-        model.SetActive(false);
-        var arrow = new Arrow { Model = model, Enabled = false };
-        arrowObject.AddComponent(arrow);
+        arrowObject.AddComponent(new MeshRenderer { Mesh = GuideArrowMesh.Mesh, SharedMaterial = CarMaterials.ArrowGlow });
+        var arrow = arrowObject.AddComponent<Arrow>();
+        arrowObject.SetActive(false);
         vehicle.Drivetrain.GuideArrow = arrow;
 
         CarGameParts.Attach(root, design, vehicle, visual, front, back);

@@ -410,8 +410,10 @@ internal static class CarMeshFactory
     {
         var d = w.Design;
         var size = new Vector2(0.52f, 0.12f);
-        var front = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.FrontPlateY, d.FrontZ), size, Vector3.UnitZ, 0.012f, 0.012f, upright: true);
-        var back = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.BackPlateY, d.RearZ), size, -Vector3.UnitZ, 0.012f, 0.012f, upright: true);
+        // Black bumpers stand proud of the paint; the plates are mounted on them.
+        float proud = d.PaintedBumpers ? 0.012f : 0.04f;
+        var front = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.FrontPlateY, d.FrontZ), size, Vector3.UnitZ, proud, 0.012f, upright: true);
+        var back = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.BackPlateY, d.RearZ), size, -Vector3.UnitZ, proud, 0.012f, upright: true);
         // The text faces the viewer on its -Z side: turn it to look into the body.
         Pose TextPose((Vector3 Center, Quaternion Rotation, float Depth) plate)
         {
