@@ -24,8 +24,8 @@ public static class CarCatalogue
     public static CarInfo Info(int index)
     {
         var design = Design(index);
-        var spec = design.Physics(design);
-        return new CarInfo(index, design.Kind, design.DisplayName, design.Price, spec.Mass, design.NominalTopSpeed, design.NominalAcceleration,
+        var vehicle = design.Physics(design);
+        return new CarInfo(index, design.Kind, design.DisplayName, design.Price, vehicle.Mass, design.NominalTopSpeed, design.NominalAcceleration,
             design.CameraDistance, design.CameraHeight, design.CameraHeightOffset);
     }
 
@@ -57,9 +57,9 @@ public static class CarCatalogue
     public static CarTuning DefaultTuning(int index)
     {
         var design = Design(index);
-        var spec = design.Physics(design);
-        return new CarTuning(spec.Front.SpringRate, spec.Rear.SpringRate, spec.Front.Camber, spec.Rear.Camber,
-            spec.Front.BrakeTorque, spec.Rear.BrakeTorque, spec.Front.HandbrakeTorque, spec.Rear.HandbrakeTorque);
+        var vehicle = design.Physics(design);
+        return new CarTuning(vehicle.Front.SpringRate, vehicle.Rear.SpringRate, vehicle.Front.Camber, vehicle.Rear.Camber,
+            vehicle.Front.BrakeTorque, vehicle.Rear.BrakeTorque, vehicle.Front.HandbrakeTorque, vehicle.Rear.HandbrakeTorque);
     }
 
     /// <summary>
@@ -98,7 +98,6 @@ public static class CarCatalogue
         parts.FrontLights.SetActive(false);
         parts.HeadlampRight.SetActive(false);
         parts.HeadlampLeft.SetActive(false);
-        parts.Interior.SetActive(true);
         return root;
     }
 
