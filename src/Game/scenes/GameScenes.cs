@@ -1,3 +1,4 @@
+using Drovella.Game.Scenes.Driving;
 using Drovella.Platform;
 
 namespace Drovella.Game.Scenes;
@@ -5,12 +6,13 @@ namespace Drovella.Game.Scenes;
 /// <summary>Every scene of the game, registered by name with the builder that makes it.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the game opens when no --scene is given.</summary>
-    public const string StartScene = "UiGallery";
+    /// <summary>The scene the game opens when no --scene is given (the menu takes over once it exists).</summary>
+    public const string StartScene = "GameScene";
 
     public static void RegisterAll()
     {
         SceneManager.Register("UiGallery", UiGalleryScene.Build);
         SceneManager.Register(City.CityPreviewScene.Name, City.CityPreviewScene.Build);
+        DrivingSceneBuilder.RegisterAll();
     }
 }
