@@ -44,16 +44,16 @@ public sealed class CarShapeTests
     public void Body_sides_are_simple_outlines_with_their_windows_inside(int index)
     {
         var design = CarCatalogue.Design(index);
-        foreach (var spec in new[] { CarMeshFactory.LowerSpec(design), CarMeshFactory.CabinSpec(design) })
+        foreach (var shape in new[] { CarMeshFactory.LowerShape(design), CarMeshFactory.CabinShape(design) })
         {
-            var side = new ProfileShell(spec).SideOutline();
+            var side = new ProfileShell(shape).SideOutline();
             var loops = new List<Vector2[]> { side.ToArray() };
-            loops.AddRange(spec.SideOpenings);
+            loops.AddRange(shape.SideOpenings);
             Assert.Empty(Crossings(loops));
 
-            var triangles = PolygonTriangulator.Triangulate(side, spec.SideOpenings);
+            var triangles = PolygonTriangulator.Triangulate(side, shape.SideOpenings);
             var points = new List<Vector2>(side);
-            foreach (var hole in spec.SideOpenings) points.AddRange(hole);
+            foreach (var hole in shape.SideOpenings) points.AddRange(hole);
             for (int t = 0; t < triangles.Count; t += 3)
             {
                 var a = points[triangles[t]];
@@ -62,7 +62,7 @@ public sealed class CarShapeTests
                 Assert.True(OutlineMath.Cross(b - a, c - a) > -1e-6f, $"car {index}: a triangle of the side is folded over");
             }
             float holes = 0f;
-            foreach (var hole in spec.SideOpenings) holes += MathF.Abs(OutlineMath.SignedArea(hole));
+            foreach (var hole in shape.SideOpenings) holes += MathF.Abs(OutlineMath.SignedArea(hole));
             Assert.True(holes < OutlineMath.SignedArea(side), $"car {index}: windows larger than the side");
         }
     }

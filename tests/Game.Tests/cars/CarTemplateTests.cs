@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovella.Game.Missions;
 using Drovella.Game.Scenes.Cars;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
@@ -46,6 +47,11 @@ public sealed class CarTemplateTests
         Assert.Same(car.Transform.Find("Wheel_CamPos"), drivetrain.Wheel_CamPos);
         Assert.IsType<Arrow>(drivetrain.GuideArrow);
         Assert.Contains(car.Transform.Find("BrakeLights")!.SceneObject, car.GetComponent<BrakeLights>()!.Lamps);
+        // The garage paints the last direct child whose name holds "body": there must be just the one.
+        int bodies = 0;
+        for (int i = 0; i < car.Transform.ChildCount; i++)
+            if (car.Transform.GetChild(i).SceneObject.Name.ToLowerInvariant().Contains("body")) bodies++;
+        Assert.Equal(1, bodies);
     }
 
     [Theory]

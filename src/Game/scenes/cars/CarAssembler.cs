@@ -16,7 +16,9 @@ internal static class CarAssembler
         Part(root, "Chrome", meshes.Chrome, CarMaterials.Chrome, layer);
         Part(root, "Glass", meshes.Glass, CarMaterials.Glass, layer);
         Part(root, "Lining", meshes.Lining, CarMaterials.Cabin, layer);
-        var interior = Part(root, "Interior", meshes.Interior, CarMaterials.Cabin, layer);
+        // Traffic models leave out the seats and dashboard: behind tinted glass at traffic distances
+        // the lining is enough, and it halves what each of them draws.
+        var interior = cockpit ? Part(root, "Interior", meshes.Interior, CarMaterials.Cabin, layer) : null;
 
         var headlampRight = Part(root, "FR", meshes.HeadlampRight, CarMaterials.Headlamp, layer);
         var headlampLeft = Part(root, "FL", meshes.HeadlampLeft, CarMaterials.Headlamp, layer);

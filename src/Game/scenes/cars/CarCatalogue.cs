@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovella.Game.Missions;
 using Drovella.Platform;
 using Drovella.Platform.Physics;
 using Drovella.Platform.Rendering;
@@ -23,8 +24,8 @@ public static class CarCatalogue
     public static CarInfo Info(int index)
     {
         var design = Design(index);
-        var spec = design.Physics(design);
-        return new CarInfo(index, design.Kind, design.DisplayName, design.Price, spec.Mass, design.NominalTopSpeed, design.NominalAcceleration,
+        var vehicle = design.Physics(design);
+        return new CarInfo(index, design.Kind, design.DisplayName, design.Price, vehicle.Mass, design.NominalTopSpeed, design.NominalAcceleration,
             design.CameraDistance, design.CameraHeight, design.CameraHeightOffset);
     }
 
@@ -56,9 +57,9 @@ public static class CarCatalogue
     public static CarTuning DefaultTuning(int index)
     {
         var design = Design(index);
-        var spec = design.Physics(design);
-        return new CarTuning(spec.Front.SpringRate, spec.Rear.SpringRate, spec.Front.Camber, spec.Rear.Camber,
-            spec.Front.BrakeTorque, spec.Rear.BrakeTorque, spec.Front.HandbrakeTorque, spec.Rear.HandbrakeTorque);
+        var vehicle = design.Physics(design);
+        return new CarTuning(vehicle.Front.SpringRate, vehicle.Rear.SpringRate, vehicle.Front.Camber, vehicle.Rear.Camber,
+            vehicle.Front.BrakeTorque, vehicle.Rear.BrakeTorque, vehicle.Front.HandbrakeTorque, vehicle.Rear.HandbrakeTorque);
     }
 
     /// <summary>
@@ -91,12 +92,12 @@ public static class CarCatalogue
         var design = Design(index);
         var meshes = CarMeshFactory.For(design);
         var root = new SceneObject($"{design.Kind} Model", parent);
+        root.Layer = Layers.AI;
         var parts = CarAssembler.AddVisual(root, design, meshes, colour, Layers.AI, cockpit: false);
         parts.WheelMeshes = CarAssembler.AddStaticWheels(root, design, Layers.AI);
         parts.FrontLights.SetActive(false);
         parts.HeadlampRight.SetActive(false);
         parts.HeadlampLeft.SetActive(false);
-        parts.Interior.SetActive(true);
         return root;
     }
 
@@ -122,13 +123,12 @@ public static class CarCatalogue
         back.Transform.LocalPosition = new Vector3(0f, design.SillY + 0.2f, design.RearZ - 0.08f);
         back.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
 
+        // The guide arrow hovers over the roof, switched off until the passenger game gives it a target.
         var arrowObject = new SceneObject("Arrow", root.Transform) { Layer = Layers.Car };
         arrowObject.Transform.LocalPosition = meshes.ArrowPosition;
-        var model = new SceneObject("ArrowModel", arrowObject.Transform) { Layer = Layers.Car };
-        model.AddComponent(new MeshRenderer { Mesh = GuideArrowMesh.Mesh, SharedMaterial = CarMaterials.ArrowGlow });
-        model.SetActive(false);
-        var arrow = new Arrow { Model = model, Enabled = false };
-        arrowObject.AddComponent(arrow);
+        arrowObject.AddComponent(new MeshRenderer { Mesh = GuideArrowMesh.Mesh, SharedMaterial = CarMaterials.ArrowGlow });
+        var arrow = arrowObject.AddComponent<Arrow>();
+        arrowObject.SetActive(false);
         vehicle.Drivetrain.GuideArrow = arrow;
 
         CarGameParts.Attach(root, design, vehicle, visual, front, back);

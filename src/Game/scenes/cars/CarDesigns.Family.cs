@@ -59,7 +59,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 0.85f,
         NominalTopSpeed = 191f,
         NominalAcceleration = 9.0f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 1560f,
             FrontWeight = 0.58f,
@@ -128,7 +128,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 1f,
         NominalTopSpeed = 181f,
         NominalAcceleration = 8.5f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 2050f,
             FrontWeight = 0.56f,

@@ -62,7 +62,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 0.7f,
         NominalTopSpeed = 228f,
         NominalAcceleration = 5.1f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 1380f,
             FrontWeight = 0.45f,
@@ -143,7 +143,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 0.78f,
         NominalTopSpeed = 211f,
         NominalAcceleration = 5.7f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 1720f,
             FrontWeight = 0.52f,

@@ -57,7 +57,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 0.85f,
         NominalTopSpeed = 198f,
         NominalAcceleration = 8.3f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 1480f,
             FrontWeight = 0.54f,
@@ -122,7 +122,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 0.9f,
         NominalTopSpeed = 184f,
         NominalAcceleration = 9.5f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 1600f,
             FrontWeight = 0.55f,

@@ -59,7 +59,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 0.8f,
         NominalTopSpeed = 150f,
         NominalAcceleration = 11.9f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 1050f,
             FrontWeight = 0.6f,
@@ -130,7 +130,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 0.82f,
         NominalTopSpeed = 177f,
         NominalAcceleration = 9.3f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 1250f,
             FrontWeight = 0.6f,

@@ -62,7 +62,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 1.05f,
         NominalTopSpeed = 167f,
         NominalAcceleration = 9.8f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 2180f,
             FrontWeight = 0.57f,
@@ -142,7 +142,7 @@ internal static partial class CarDesigns
         CameraHeightOffset = 1.2f,
         NominalTopSpeed = 138f,
         NominalAcceleration = 11.1f,
-        Physics = d => CarPhysics.Spec(d, new PhysicsFigures
+        Physics = d => CarPhysics.Vehicle(d, new PhysicsFigures
         {
             Mass = 2200f,
             FrontWeight = 0.58f,

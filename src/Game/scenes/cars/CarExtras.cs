@@ -95,7 +95,7 @@ internal static class CarExtras
     public static void VanDetails(CarPartWriter w)
     {
         var d = w.Design;
-        var cabin = CarMeshFactory.CabinSpec(d);
+        var cabin = CarMeshFactory.CabinShape(d);
         foreach (float side in new[] { -1f, 1f })
         {
             float y = 1.86f;

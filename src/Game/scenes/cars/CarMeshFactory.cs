@@ -32,8 +32,8 @@ internal static class CarMeshFactory
     public static CarMeshSet Make(CarDesign design)
     {
         var w = new CarPartWriter(design);
-        var lower = new ProfileShell(LowerSpec(design));
-        var cabin = new ProfileShell(CabinSpec(design));
+        var lower = new ProfileShell(LowerShape(design));
+        var cabin = new ProfileShell(CabinShape(design));
         lower.WriteOuter(w.Body);
         cabin.WriteOuter(w.Body);
         w.Probe = new SurfaceProbe(w.Body.ToMesh("Probe"));
@@ -84,7 +84,7 @@ internal static class CarMeshFactory
         };
     }
 
-    internal static ShellSpec LowerSpec(CarDesign design)
+    internal static ShellShape LowerShape(CarDesign design)
     {
         var controls = new List<ProfilePoint>(design.LowerOutline);
         float half = design.Wheelbase * 0.5f;
@@ -93,7 +93,7 @@ internal static class CarMeshFactory
         OutlineMath.AddArch(arches, -half, design.WheelRadius, archRadius, design.SillY);
         OutlineMath.AddArch(arches, half, design.WheelRadius, archRadius, design.SillY);
         foreach (var p in arches) controls.Add(p with { Bevel = 0.035f });
-        return new ShellSpec
+        return new ShellShape
         {
             Controls = controls,
             DefaultBevel = design.LowerBevel,
@@ -105,7 +105,7 @@ internal static class CarMeshFactory
         };
     }
 
-    internal static ShellSpec CabinSpec(CarDesign design)
+    internal static ShellShape CabinShape(CarDesign design)
     {
         float bottom = float.MaxValue, top = float.MinValue;
         foreach (var p in design.CabinOutline)
@@ -114,7 +114,7 @@ internal static class CarMeshFactory
             top = MathF.Max(top, p.Y);
         }
         var openings = new HashSet<int>(design.GlazedEdges) { design.CabinBottomEdge };
-        return new ShellSpec
+        return new ShellShape
         {
             Controls = design.CabinOutline,
             DefaultBevel = design.CabinBevel,
@@ -346,14 +346,14 @@ internal static class CarMeshFactory
             for (int i = 0; i < glass.Length && clipped.Length >= 3; i++)
                 clipped = OutlineMath.ClipHalfPlane(clipped, glass[i], glass[(i + 1) % glass.Length], inside);
             if (clipped.Length < 3) continue;
-            var spec = CabinSpec(d);
+            var shape = CabinShape(d);
             foreach (float side in new[] { -1f, 1f })
             {
                 var corners = new Vector3[clipped.Length];
                 for (int i = 0; i < clipped.Length; i++)
-                    corners[i] = new Vector3(side * (spec.HalfWidthBottom + spec.HalfWidthSlope * (clipped[i].Y - spec.BottomY) + 0.002f), clipped[i].Y, clipped[i].X);
+                    corners[i] = new Vector3(side * (shape.HalfWidthBottom + shape.HalfWidthSlope * (clipped[i].Y - shape.BottomY) + 0.002f), clipped[i].Y, clipped[i].X);
                 w.Trim.Colour = new Color32(18, 18, 20);
-                w.Trim.FlatPolygon(corners, Vector3.Normalize(new Vector3(side, -spec.HalfWidthSlope, 0f)));
+                w.Trim.FlatPolygon(corners, Vector3.Normalize(new Vector3(side, -shape.HalfWidthSlope, 0f)));
             }
         }
         // Wipers resting at the windscreen base.
@@ -410,8 +410,10 @@ internal static class CarMeshFactory
     {
         var d = w.Design;
         var size = new Vector2(0.52f, 0.12f);
-        var front = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.FrontPlateY, d.FrontZ), size, Vector3.UnitZ, 0.012f, 0.012f, upright: true);
-        var back = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.BackPlateY, d.RearZ), size, -Vector3.UnitZ, 0.012f, 0.012f, upright: true);
+        // Black bumpers stand proud of the paint; the plates are mounted on them.
+        float proud = d.PaintedBumpers ? 0.012f : 0.04f;
+        var front = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.FrontPlateY, d.FrontZ), size, Vector3.UnitZ, proud, 0.012f, upright: true);
+        var back = w.SurfaceBox(w.Trim, CarPartWriter.PlateWhite, new Vector3(0f, d.BackPlateY, d.RearZ), size, -Vector3.UnitZ, proud, 0.012f, upright: true);
         // The text faces the viewer on its -Z side: turn it to look into the body.
         Pose TextPose((Vector3 Center, Quaternion Rotation, float Depth) plate)
         {

@@ -73,7 +73,9 @@ internal sealed class CarPartWriter
         var top = probe.Surface(center + up * size.Y * 0.5f, outward, out _);
         var x = right - left;
         x = x.LengthSquared() > 1e-8f ? Vector3.Normalize(x) : across;
-        var y = upright ? Vector3.UnitY : top - bottom;
+        var y = top - bottom;
+        // Upright parts (plates) lean only half as far as the surface under them.
+        if (upright && y.LengthSquared() > 1e-8f) y = Vector3.Normalize(y) + Vector3.UnitY;
         y -= x * Vector3.Dot(y, x);
         y = y.LengthSquared() > 1e-8f ? Vector3.Normalize(y) : up;
         var z = Vector3.Cross(x, y);

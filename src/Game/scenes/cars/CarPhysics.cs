@@ -63,13 +63,13 @@ internal sealed record PhysicsFigures
     public float SteerAngle { get; init; } = 35f;
 }
 
-/// <summary>Builds the vehicle package's spec of a car from its shape and figures.</summary>
+/// <summary>Builds the vehicle package's shape of a car from its shape and figures.</summary>
 internal static class CarPhysics
 {
     /// <summary>Wheel object names: "FL" and "FR" are the front light objects, so the wheels carry their own names.</summary>
     public static readonly string[] WheelNames = { "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR" };
 
-    public static VehicleDesign Spec(CarDesign design, PhysicsFigures figures)
+    public static VehicleDesign Vehicle(CarDesign design, PhysicsFigures figures)
     {
         float half = design.Wheelbase * 0.5f;
         float comZ = -half + design.Wheelbase * figures.FrontWeight;

@@ -1,3 +1,4 @@
+using Drovella.Game.Missions;
 using Drovella.Platform;
 using Drovella.Platform.Vehicle;
 

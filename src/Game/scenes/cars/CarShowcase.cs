@@ -48,6 +48,7 @@ public static class CarShowcase
             shots.Add(new($"car{i}-rear", at + new Vector3(-3.4f, 1.6f, -4.8f), at + new Vector3(0f, 0.7f, -0.3f), BrakeLamps: true, Signals: true));
             shots.Add(new($"car{i}-chase", at + new Vector3(0f, 2f, -6.2f), at + new Vector3(0f, 0.85f, 0f), BrakeLamps: true, FieldOfView: 60f));
             shots.Add(new($"car{i}-side", at + new Vector3(6.5f, 1.1f, 0f), at + new Vector3(0f, 0.75f, 0f), FieldOfView: 45f));
+            shots.Add(new($"car{i}-garage", at + new Vector3(2.2f, 1.05f, 3.6f), at + new Vector3(0.1f, 0.6f, 1.2f), Headlamps: true, FieldOfView: 45f));
             var info = CarCatalogue.Info(i);
             var drive = DrivePosition(i);
             shots.Add(new($"car{i}-game-chase", drive + new Vector3(0f, info.CameraHeight, -info.CameraDistance), drive + new Vector3(0f, info.CameraHeightOffset, 0f), BrakeLamps: true, FieldOfView: 60f));

@@ -11,8 +11,8 @@ public sealed class CarVisualParts
     /// <summary>The painted material of this car alone.</summary>
     public required Material Paint { get; init; }
 
-    /// <summary>Seats, dashboard and dials (the cockpit view's interior).</summary>
-    public required SceneObject Interior { get; init; }
+    /// <summary>Seats, dashboard and dials (the cockpit view's interior; none on traffic models).</summary>
+    public SceneObject? Interior { get; init; }
 
     /// <summary>The headlamp glows, direct children named "FR" and "FL".</summary>
     public required SceneObject HeadlampRight { get; init; }

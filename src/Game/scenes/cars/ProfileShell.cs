@@ -18,19 +18,19 @@ internal sealed class ProfileShell
     private readonly List<Row> outerRows;
     private readonly List<Row>? innerRows;
 
-    public ProfileShell(ShellSpec spec)
+    public ProfileShell(ShellShape shape)
     {
-        Spec = spec;
-        var outline = OutlineMath.Fillet(spec.Controls, spec.DefaultBevel);
+        Shape = shape;
+        var outline = OutlineMath.Fillet(shape.Controls, shape.DefaultBevel);
         outline = Deduplicate(outline);
         var positions = new List<Vector2>();
         foreach (var point in outline) positions.Add(point.Position);
         if (OutlineMath.SignedArea(positions) < 0f) throw new ArgumentException("Profiles run counter-clockwise (z right, y up).");
         outerRows = MakeRows(outline, 0f);
-        innerRows = spec.LiningThickness > 0f ? MakeRows(outline, spec.LiningThickness) : null;
+        innerRows = shape.LiningThickness > 0f ? MakeRows(outline, shape.LiningThickness) : null;
     }
 
-    public ShellSpec Spec { get; }
+    public ShellShape Shape { get; }
 
     /// <summary>The outer skin: band, rounded edges and both sides with their window openings.</summary>
     public void WriteOuter(ShapeBuilder builder) => WriteSkin(builder, outerRows, 0f, false);
@@ -38,7 +38,7 @@ internal sealed class ProfileShell
     /// <summary>The cabin lining, facing inward (needs a lining thickness).</summary>
     public void WriteLining(ShapeBuilder builder)
     {
-        if (innerRows != null) WriteSkin(builder, innerRows, Spec.LiningThickness, true);
+        if (innerRows != null) WriteSkin(builder, innerRows, Shape.LiningThickness, true);
     }
 
     /// <summary>Panes in every opening, set back a little from the outer skin.</summary>
@@ -58,7 +58,7 @@ internal sealed class ProfileShell
         foreach (float side in Sides)
         {
             var normal = CapNormal(side);
-            foreach (var hole in Spec.SideOpenings)
+            foreach (var hole in Shape.SideOpenings)
             {
                 var corners = new Vector3[hole.Length];
                 for (int i = 0; i < hole.Length; i++) corners[i] = OnSide(hole[i], side, 0f) - normal * recess;
@@ -71,7 +71,7 @@ internal sealed class ProfileShell
     public void WriteReveals(ShapeBuilder builder)
     {
         if (innerRows == null) return;
-        float t = Spec.LiningThickness;
+        float t = Shape.LiningThickness;
         for (int i = 0; i + 1 < outerRows.Count; i++)
         {
             if (!IsBandHole(outerRows[i].Edge)) continue;
@@ -87,7 +87,7 @@ internal sealed class ProfileShell
         }
         foreach (float side in Sides)
         {
-            foreach (var hole in Spec.SideOpenings)
+            foreach (var hole in Shape.SideOpenings)
             {
                 var center = Vector2.Zero;
                 foreach (var p in hole) center += p;
@@ -125,12 +125,12 @@ internal sealed class ProfileShell
 
     private static readonly float[] Sides = { -1f, 1f };
 
-    private bool IsBandHole(int edge) => edge >= 0 && Spec.BandOpenings.Contains(edge);
+    private bool IsBandHole(int edge) => edge >= 0 && Shape.BandOpenings.Contains(edge);
 
     /// <summary>Half width of the side plane at a height, for a skin set in by <paramref name="inset"/>.</summary>
-    private float HalfWidthAt(float y, float inset) => Spec.HalfWidthBottom - inset + Spec.HalfWidthSlope * (y - Spec.BottomY);
+    private float HalfWidthAt(float y, float inset) => Shape.HalfWidthBottom - inset + Shape.HalfWidthSlope * (y - Shape.BottomY);
 
-    private Vector3 CapNormal(float side) => Vector3.Normalize(new Vector3(side, -Spec.HalfWidthSlope, 0f));
+    private Vector3 CapNormal(float side) => Vector3.Normalize(new Vector3(side, -Shape.HalfWidthSlope, 0f));
 
     private Vector3 OnSide(Vector2 zy, float side, float inset) => new(side * HalfWidthAt(zy.Y, inset), zy.Y, zy.X);
 
@@ -191,9 +191,9 @@ internal sealed class ProfileShell
         var normal = CapNormal(side) * flip;
         int start = builder.VertexCount;
         foreach (var p in boundary) builder.Vertex(p, normal);
-        foreach (var hole in Spec.SideOpenings)
+        foreach (var hole in Shape.SideOpenings)
             foreach (var p in hole) builder.Vertex(OnSide(p, side, inset), normal);
-        var triangles = PolygonTriangulator.Triangulate(flat, Spec.SideOpenings);
+        var triangles = PolygonTriangulator.Triangulate(flat, Shape.SideOpenings);
         for (int i = 0; i + 2 < triangles.Count; i += 3)
             builder.Triangle(start + triangles[i], start + triangles[i + 1], start + triangles[i + 2]);
     }
@@ -242,7 +242,7 @@ internal sealed class ProfileShell
         var q = point.Position - miter * inset;
         var normal = new Vector3(0f, normal2.Y, normal2.X);
         var center2 = q - miter * bevel;
-        float slope = Spec.HalfWidthSlope;
+        float slope = Shape.HalfWidthSlope;
         float stretch = MathF.Sqrt(1f + slope * slope);
         var points = new Vector3[Columns];
         var normals = new Vector3[Columns];
@@ -260,7 +260,7 @@ internal sealed class ProfileShell
                 points[column] = arcCenter + n * bevel;
                 normals[column] = n;
             }
-            float marginX = MathF.Max(0f, arcX - Spec.BandMargin);
+            float marginX = MathF.Max(0f, arcX - Shape.BandMargin);
             int marginColumn = side < 0f ? ArcSegments + 1 : ArcSegments + 2;
             points[marginColumn] = new Vector3(side * marginX, q.Y, q.X);
             normals[marginColumn] = normal;
@@ -298,7 +298,7 @@ internal sealed class ProfileShell
 }
 
 /// <summary>What a <see cref="ProfileShell"/> is made from.</summary>
-internal sealed class ShellSpec
+internal sealed class ShellShape
 {
     /// <summary>Control polygon, counter-clockwise seen from the car's right (z right, y up).</summary>
     public List<ProfilePoint> Controls { get; init; } = new();
