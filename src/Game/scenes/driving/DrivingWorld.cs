@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovella.Game.Missions;
 using Drovella.Game.Scenes.City;
 using Drovella.Platform;
 
@@ -21,10 +22,11 @@ public sealed record DrivingWorld(SceneObject Root, Vector3 StartPosition, float
     /// <summary>The city's driving set-up (navigation, spots, customers), when the world is the city.</summary>
     public CityDrivingSetup? City { get; init; }
 
-    /// <summary>The city with its traffic, route guidance and petrol stations.</summary>
+    /// <summary>The city with its traffic, route guidance, petrol stations and the passenger game's spots and figures.</summary>
     public static DrivingWorld FromCity()
     {
-        var setup = CityDrivingSetup.Populate();
+        // Each customer figure says which passenger it is, so the dialog shows the matching avatar.
+        var setup = CityDrivingSetup.Populate(configureCustomer: static (figure, index) => figure.AddComponent(new PedestrianType { _index = index }));
         var start = setup.StartPoint;
         return new DrivingWorld(setup.City.Root, start.Position, start.EulerAngles.Y, setup.City.PetrolAreas, GroupTrees(setup.City.Root))
         {
