@@ -11,7 +11,7 @@ namespace Drovella.Game.Tests.Scenes;
 public class DrivingHudLayoutTests
 {
     /// <summary>The read-outs that must stay clear of the controls, by object name.</summary>
-    private static readonly string[] ReadOuts = { "XP", "MiniMap", "Speedometer", "FuelGauge" };
+    private static readonly string[] ReadOuts = { "XP", "MiniMap", "Speedometer", "FuelGauge", "CountdownPanel", "Taximeter" };
 
     /// <summary>
     /// On wide, 16:10 and 4:3 screens, in each steering layout, every control and read-out lies fully

@@ -1,4 +1,5 @@
 using Drovella.Game.Driving;
+using Drovella.Game.Missions;
 using Drovella.Platform;
 using Drovella.Platform.UI;
 using Drovella.Platform.Vehicle;
@@ -30,4 +31,7 @@ public sealed class DrivingHud
 
     /// <summary>Text of the key bindings list on the pause panel.</summary>
     public required IReadOnlyList<Text> BindingLines { get; init; }
+
+    /// <summary>The passenger screen's offence handlers and result lines.</summary>
+    public required PassengerHudParts Passenger { get; init; }
 }

@@ -16,13 +16,15 @@ public sealed partial class DrivingHudBuilder
 {
     private readonly DrivingControllers controllers;
     private readonly ITextureSource? minimapTexture;
+    private readonly bool showReadouts;
     private Canvas canvas = null!;
     private Transform root = null!;
 
-    private DrivingHudBuilder(DrivingControllers controllers, ITextureSource? minimapTexture)
+    private DrivingHudBuilder(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts)
     {
         this.controllers = controllers;
         this.minimapTexture = minimapTexture;
+        this.showReadouts = showReadouts;
     }
 
     private GameManager Manager => controllers.Manager;
@@ -31,8 +33,9 @@ public sealed partial class DrivingHudBuilder
 
     private MobileButtons Buttons => controllers.Buttons;
 
-    public static DrivingHud Build(DrivingControllers controllers, ITextureSource? minimapTexture) =>
-        new DrivingHudBuilder(controllers, minimapTexture).Build();
+    /// <param name="showReadouts">Shows the offence counts strip (chapter scenes judge the offences).</param>
+    public static DrivingHud Build(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts = false) =>
+        new DrivingHudBuilder(controllers, minimapTexture, showReadouts).Build();
 
     private DrivingHud Build()
     {
@@ -57,7 +60,7 @@ public sealed partial class DrivingHudBuilder
         BuildTopLeft(root);
         var (minimap, minimapView) = BuildMinimap(root);
         BuildParkingSensor(root);
-        BuildPassengerGame(root);
+        var passenger = BuildPassengerGame(root, controls.SceneObject);
         BuildOffences(root);
 
         var pause = BuildPausePanel(root, out var bindingLines);
@@ -77,6 +80,7 @@ public sealed partial class DrivingHudBuilder
             MinimapView = minimapView,
             PausePanel = pause,
             BindingLines = bindingLines,
+            Passenger = passenger,
         };
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Driving;
 using Drovella.Game.Extras;
 using Drovella.Game.Minimap;
+using Drovella.Game.Missions;
 using Drovella.Game.Profile;
 using Drovella.Game.Scenes.Cars;
 using Drovella.Game.Scenes.City;
@@ -30,6 +31,9 @@ public sealed class DrivingScene
     public required Camera MainCamera { get; init; }
 
     public required Camera MinimapCamera { get; init; }
+
+    /// <summary>The passenger game (idle in free driving).</summary>
+    public required PedestrianSystem Passengers { get; init; }
 }
 
 /// <summary>
@@ -97,8 +101,11 @@ public static class DrivingSceneBuilder
             CameraRig = rig,
             MinimapCamera = minimap,
         };
-        var hud = DrivingHudBuilder.Build(controllers, new RenderTextureView(minimapTexture));
+        var hud = DrivingHudBuilder.Build(controllers, new RenderTextureView(minimapTexture), showReadouts: kind.isChaptter);
         manager.MB = buttons;
+        var passengers = BuildPassengerGame(kind, world, hud);
+        // Before the manager wakes: loading the car hands it to the passenger game.
+        manager.PS = passengers;
 
         // Controllers go on their own objects once the screen has filled their fields.
         new SceneObject("MobileButtons").AddComponent(buttons);
@@ -114,6 +121,8 @@ public static class DrivingSceneBuilder
         rig.Envi = world.Scenery;
         AssignCockpitWheels(rig, cars);
         WireCars(cars, hud);
+        // The red- and green-light volumes the city placed; a world without them has none.
+        OffenceVolumeHandlers.Attach(kind.isChaptter);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();
         RouteHint.MoveUnderMinimap();
         // Frame rate and draw counts on F1, hidden at first.
@@ -128,7 +137,35 @@ public static class DrivingSceneBuilder
             Cars = cars,
             MainCamera = mainCamera,
             MinimapCamera = minimapCamera,
+            Passengers = passengers,
         };
+    }
+
+    /// <summary>
+    /// The passenger game on the city's spots and figures, and the car's saved place. Free driving keeps
+    /// the game idle. Chapters and challenges judge time their own way, so only the passenger game's own
+    /// scene ends its run when the countdown reaches zero.
+    /// </summary>
+    private static PedestrianSystem BuildPassengerGame(DrivingSceneKind kind, DrivingWorld world, DrivingHud hud)
+    {
+        hud.Passenger.Crash.isChaptter = kind.isChaptter;
+        var passengers = new PedestrianSystem
+        {
+            isFreeMod = kind.isFreeMod,
+            isChaptter = kind.isChaptter,
+            EndRunAtZeroCountdown = kind == DrivingSceneKind.GameScene,
+        };
+        var city = world.City;
+        if (city != null)
+        {
+            passengers.PedestrianPoss = city.PedestrianPoss;
+            passengers.PedestrianTargetPoss = city.PedestrianTargetPoss;
+            passengers.PedestrianModels = city.PedestrianModels;
+            passengers.PedestrianPlaceTemplate = city.PedestrianPlaceTemplate;
+        }
+        new SceneObject("PedestrianSystem").AddComponent(passengers);
+        new SceneObject("SavePosition").AddComponent<SavePosition>();
+        return passengers;
     }
 
     /// <summary>The ten cars by car index, all standing at the start; the scene's controller shows the selected one.</summary>
@@ -227,7 +264,8 @@ public static class DrivingSceneBuilder
     }
 
     /// <summary>
-    /// Every car's drivetrain writes the screen's speed and turns its needle (its speedometer step).
+    /// Every car's drivetrain writes the screen's speed and turns its needle (its speedometer step),
+    /// and names the passenger game's guide arrow.
     /// The controls panel drives the brake lamps every frame, so the package's own brake-light
     /// switch is left without lamps.
     /// </summary>
@@ -240,6 +278,7 @@ public static class DrivingSceneBuilder
             drivetrain.KMHNeedle = hud.SpeedNeedle.Transform;
             drivetrain.ExtraAngleForKMHNeedle = HudPictures.SpeedNeedleRestDegrees;
             rig.Vehicle.BrakeLights.Lamps.Clear();
+            GuideArrowLink.Attach(rig.Arrow, drivetrain);
         }
     }
 }
