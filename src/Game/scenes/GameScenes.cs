@@ -14,5 +14,6 @@ public static class GameScenes
         SceneManager.Register("UiGallery", UiGalleryScene.Build);
         SceneManager.Register(City.CityPreviewScene.Name, City.CityPreviewScene.Build);
         DrivingSceneBuilder.RegisterAll();
+        Cars.CarShowcase.Register();
     }
 }

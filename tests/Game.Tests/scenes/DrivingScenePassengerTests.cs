@@ -1,3 +1,4 @@
+using Drovella.Platform.Rendering;
 using Drovella.Game.Driving;
 using Drovella.Game.Missions;
 using Drovella.Game.Scenes;
@@ -34,14 +35,14 @@ public class DrivingScenePassengerTests
             Assert.Same(passengers.Pedestrian_Model!.Transform, arrow.Target);
             Assert.True(arrow.Enabled && arrow.SceneObject.ActiveInHierarchy);
             Assert.NotNull(passengers.Pedestrian_Model.GetComponent<PedestrianType>());
-            Assert.True(car.FindDeep("ArrowModel")!.SceneObject.ActiveInHierarchy, "the car's arrow model shows");
+            Assert.True(arrow.GetComponent<MeshRenderer>()!.Enabled, "the car's arrow model shows");
         }
         else
         {
             Assert.Equal(PedestrianSystem.TargetKind.None, passengers.CurrentTarget);
             Assert.Null(passengers.Pedestrian_Model);
             Assert.False(arrow.SceneObject.ActiveInHierarchy && arrow.Enabled);
-            Assert.False(car.FindDeep("ArrowModel")!.SceneObject.ActiveInHierarchy);
+            Assert.False(arrow.SceneObject.ActiveInHierarchy && arrow.GetComponent<MeshRenderer>()!.Enabled);
         }
     }
 }

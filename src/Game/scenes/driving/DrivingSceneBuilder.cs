@@ -278,7 +278,6 @@ public static class DrivingSceneBuilder
             drivetrain.KMHNeedle = hud.SpeedNeedle.Transform;
             drivetrain.ExtraAngleForKMHNeedle = HudPictures.SpeedNeedleRestDegrees;
             rig.Vehicle.BrakeLights.Lamps.Clear();
-            GuideArrowLink.Attach(rig.Arrow, drivetrain);
         }
     }
 }
