@@ -27,6 +27,9 @@ internal sealed class HouseBanner
         if (Root != null && Root.IsDestroyed) Root = null;
     }
 
+    /// <summary>Distance of the strip from the top edge; the driving screen keeps its minimap in the corner above it.</summary>
+    public static float TopOffset { get; set; } = 440f;
+
     private void Build()
     {
         var canvas = UiFactory.CreateCanvas("HouseBannerCanvas", CanvasOrder);
@@ -38,7 +41,7 @@ internal sealed class HouseBanner
         strip.Type = ImageType.Sliced;
         strip.RaycastTarget = false;
         var corner = new Vector2(1f, 1f);
-        strip.RectTransform.Set(corner, corner, corner, new Vector2(-24f, -24f), new Vector2(470f, 70f));
+        strip.RectTransform.Set(corner, corner, corner, new Vector2(-24f, -TopOffset), new Vector2(470f, 70f));
 
         var text = UiFactory.CreateText("Text", strip.Transform, "<color=#FFB81E>DROVELLA</color>  Free driving is open: try it!", 28f, TextAnchor.MiddleCenter);
         text.RectTransform.Stretch(12f, 0f, 12f, 0f);
