@@ -70,6 +70,12 @@ public static class CityTrafficBuilder
         var body = new SceneObject("Body", car.Transform) { Layer = CityLayers.AiCar };
         var bodyRenderer = body.AddComponent(new MeshRenderer { Mesh = PlaceholderCarMeshes.Body(plan.Shape, plan.Color), SharedMaterial = city.Materials.CarPaint });
         renderers.Add(bodyRenderer);
+        car.AddComponent(new TrafficCarDetail
+        {
+            Body = bodyRenderer,
+            NearMesh = TrafficCarLooks.Body(plan.Shape, plan.Color),
+            FarMesh = bodyRenderer.Mesh,
+        });
         var wheels = new Transform[4];
         var spots = new[]
         {
