@@ -12,8 +12,15 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register("UiGallery", UiGalleryScene.Build);
-        SceneManager.Register(City.CityPreviewScene.Name, City.CityPreviewScene.Build);
+        SceneManager.Register(City.CityPreviewScene.Name, WithStatsOverlay(City.CityPreviewScene.Build));
         DrivingSceneBuilder.RegisterAll();
-        Cars.CarShowcase.Register();
+        SceneManager.Register(Cars.CarShowcase.SceneName, WithStatsOverlay(Cars.CarShowcase.Build));
     }
+
+    /// <summary>Every scene answers F1 with the statistics overlay; scenes that do not add it themselves get it here.</summary>
+    private static Action WithStatsOverlay(Action build) => () =>
+    {
+        build();
+        Extras.StatsOverlay.AddTo();
+    };
 }
