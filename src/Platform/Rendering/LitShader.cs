@@ -119,8 +119,8 @@ internal sealed class LitShader
     public void SetMaterial(Material material)
     {
         SetVector4(diffuse, ToVector(material.Color));
-        var spec = material.SpecularColor;
-        SetVector4(specular, new Vector4(spec.R, spec.G, spec.B, material.Shininess));
+        var highlight = material.SpecularColor;
+        SetVector4(specular, new Vector4(highlight.R, highlight.G, highlight.B, material.Shininess));
         SetVector4(reflection, ToVector(material.ReflectColor));
         var glow = material.EmissionColor;
         SetVector4(emission, new Vector4(glow.R, glow.G, glow.B, material.Shader == ShaderKind.Lit ? 1f : 0f));
