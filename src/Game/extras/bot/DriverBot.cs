@@ -27,8 +27,8 @@ public sealed class DriverBot : Component
         Reversing,
     }
 
-    public float CruiseSpeed = 12f;
-    public float CornerSpeed = 4f;
+    public float CruiseSpeed = 10f;
+    public float CornerSpeed = 5f;
     public float Deceleration = 2.5f;
     public float LightRange = 35f;
     public float StuckSeconds = 3f;
@@ -50,7 +50,9 @@ public sealed class DriverBot : Component
     private float reverseTimer;
     private float engineCooldown;
     private bool gasLatched;
-    public float GlideBand = 5f;
+    private float blockedTimer;
+    public float BlockedSeconds = 8f;
+    public float GlideBand = 7f;
 
     public override void Start()
     {
@@ -143,6 +145,9 @@ public sealed class DriverBot : Component
         if (State == BotState.Reversing)
         {
             reverseTimer -= dt;
+            // Back off only while the way behind is clear.
+            var behind = position - forward * 2.8f + new Vector3(0f, 0.7f, 0f);
+            if (Nearest(behind, -forward, 4f + MathF.Abs(speed)) < float.MaxValue) reverseTimer = 0f;
             if (reverseTimer <= 0f)
             {
                 if (reversing) DR_Object.instance?.ChangeDir();
@@ -193,16 +198,21 @@ public sealed class DriverBot : Component
         {
             wanted = 0f;
         }
-        wanted = MathF.Min(wanted, TrafficAhead(position, forward, speed));
+        float beforeTraffic = wanted;
+        wanted = MathF.Min(wanted, TrafficAhead(position, forward, speed, Flat(aim - position)));
+        // A car that stands in the way for long (waiting for us, or wedged) is driven round by backing off first.
+        if (beforeTraffic > 1f && wanted <= 0.2f && MathF.Abs(speed) < 0.3f) blockedTimer += dt;
+        else blockedTimer = 0f;
         wanted = MathF.Min(wanted, LightAhead(position, forward));
         TargetSpeed = wanted;
 
         // Stuck: wanting to move but not moving for a while.
         if (wanted > 1f && MathF.Abs(speed) < 0.3f) stuckTimer += dt;
         else stuckTimer = 0f;
-        if (stuckTimer > StuckSeconds)
+        if (stuckTimer > StuckSeconds || blockedTimer > BlockedSeconds)
         {
             stuckTimer = 0f;
+            blockedTimer = 0f;
             StuckCount++;
             State = BotState.Reversing;
             reverseTimer = ReverseSeconds;
@@ -225,9 +235,9 @@ public sealed class DriverBot : Component
         bool stopped = MathF.Abs(speed) < 0.1f;
         // Fuel burns while the pedal is held, however far it is down: accelerate in long pushes and coast between them.
         if (speed >= wanted || wanted <= 0.2f) gasLatched = false;
-        else if (speed < wanted - GlideBand) gasLatched = true;
+        else if (speed < wanted - MathF.Min(GlideBand, wanted * 0.4f)) gasLatched = true;
         bool gas = gasLatched;
-        bool brake = speed > wanted + 1.2f || (wanted <= 0.2f && !stopped);
+        bool brake = speed > wanted + 2.5f || (wanted <= 0.2f && !stopped);
         bool hardBrake = speed > wanted + 4f;
         if (atTarget && stopped)
         {
@@ -241,35 +251,29 @@ public sealed class DriverBot : Component
             State = wanted <= 0.2f ? BotState.Stopping : BotState.Driving;
         }
         Press(buttons, gas, left, right, brake, hardBrake);
-        if (Trace && (++traceFrame % 30) == 0)
-            Console.WriteLine($"T {Time.GameTime:0.0} {this} kind {kind} d {targetDistance:0.0} left {routeLeft:0.0} turn {turnAhead:0} steer {steer:0.00} cur {current:0.00} light {LightAhead(position, forward):0.0} traffic {TrafficAhead(position, forward, speed):0.0} fuel {NewFeatures.instance?.cur_fuel:0} pos {position.X:0} {position.Z:0} L[{NearestLight(position, forward)}] off {(route != null ? route.Locate(position).Lateral : -1):0.0}");
     }
-    private string NearestLight(Vector3 position, Vector3 forward)
-    {
-        float best = float.MaxValue; string text = "none " + lights.Count;
-        foreach (var light in lights)
-        {
-            var area = light.RedLightVolume ?? light.Collider_StopArea;
-            if (area == null) continue;
-            var offset = Ground(area.Transform.Position - position);
-            if (offset.Length() > best) continue;
-            best = offset.Length();
-            text = $"{light._lightType} ahead {Vector3.Dot(offset, forward):0.0} lat {Vector3.Dot(offset, new Vector3(forward.Z, 0f, -forward.X)):0.0} align {Vector3.Dot(Flat(area.Transform.Forward), forward):0.00}";
-        }
-        return text;
-    }
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("BOT_TRACE") != null;
-    private int traceFrame;
 
     private float StoppingSpeed(float distance) => distance <= 0f ? 0f : MathF.Sqrt(2f * Deceleration * distance);
 
-    private float TrafficAhead(Vector3 position, Vector3 forward, float speed)
+    private float TrafficAhead(Vector3 position, Vector3 forward, float speed, Vector3 toAim)
     {
-        float gap = 6f + 1.2f * MathF.Max(0f, speed);
+        float gap = 7f + 1.5f * MathF.Max(0f, speed);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
         var origin = position + forward * 2.8f + new Vector3(0f, 0.7f, 0f);
-        if (!Physics.Raycast(origin, forward, out var hit, gap + 20f, CarMask)) return float.MaxValue;
+        // Straight ahead, both front corners, and toward the look-ahead point (which finds cars round a bend).
+        float nearest = Nearest(origin, forward, gap + 25f);
+        nearest = MathF.Min(nearest, Nearest(origin + right * 0.9f, forward, gap + 25f));
+        nearest = MathF.Min(nearest, Nearest(origin - right * 0.9f, forward, gap + 25f));
+        if (toAim != Vector3.Zero) nearest = MathF.Min(nearest, Nearest(origin, toAim, gap + 25f));
+        if (nearest == float.MaxValue) return float.MaxValue;
+        return nearest < gap * 0.5f ? 0f : StoppingSpeed(nearest - 7f);
+    }
+
+    private float Nearest(Vector3 origin, Vector3 direction, float range)
+    {
+        if (!Physics.Raycast(origin, direction, out var hit, range, CarMask)) return float.MaxValue;
         if (carObject != null && hit.Transform.IsChildOf(carObject.Transform)) return float.MaxValue;
-        return StoppingSpeed(hit.Distance - 6f);
+        return hit.Distance;
     }
 
     private float LightAhead(Vector3 position, Vector3 forward)
