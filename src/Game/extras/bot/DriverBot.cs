@@ -32,6 +32,7 @@ public sealed class DriverBot : Component
     public float Deceleration = 2.5f;
     public float LightRange = 35f;
     public float StuckSeconds = 3f;
+    public float SteerGain = 9f;
     public float ReverseSeconds = 2.5f;
 
     public BotState State { get; private set; } = BotState.Waiting;
@@ -184,9 +185,8 @@ public sealed class DriverBot : Component
         }
 
         // Target speed: cruise, slower in corners, brake to a stop at the target.
-        float wanted = CruiseSpeed;
         float cornerFactor = Math.Clamp(turnAhead / 70f, 0f, 1f);
-        wanted = CruiseSpeed + (CornerSpeed - CruiseSpeed) * cornerFactor;
+        float wanted = CruiseSpeed + (CornerSpeed - CruiseSpeed) * cornerFactor;
         bool atTarget = kind != PedestrianSystem.TargetKind.None && targetDistance < PedestrianSystem.StopDistance - 1.5f;
         if (kind != PedestrianSystem.TargetKind.None)
         {
@@ -220,13 +220,12 @@ public sealed class DriverBot : Component
             return;
         }
 
-        // Steering: pure pursuit, the buttons pressed for a share of frames that matches the wanted input.
+        // Steering: chase the look-ahead point, steering by its bearing (the sine of the angle to it). The
+        // buttons are on/off and their input ramps, so each is held until the input reaches the wanted one.
         var toAim = Flat(aim - position);
         float side = Vector3.Dot(toAim, Flat(car.Right));
         float along = Vector3.Dot(toAim, forward);
-        float distanceSquared = MathF.Max(1f, toAim.LengthSquared());
-        float curvature = 2f * side / distanceSquared;
-        float steer = Math.Clamp(curvature * 2.7f / 0.6f, -1f, 1f);
+        float steer = Math.Clamp(SteerGain * side, -1f, 1f);
         if (along < 0f) steer = side >= 0f ? 1f : -1f;
         float current = (buttons.rightButton?.input ?? 0f) - (buttons.leftButton?.input ?? 0f);
         bool right = steer > current + 0.05f;
