@@ -40,6 +40,9 @@ public sealed class LaunchOptions
 
     public bool Windowed { get; private set; }
 
+    /// <summary>A bot plays the passenger game through the player's controls.</summary>
+    public bool Autodrive { get; private set; }
+
     /// <summary>Arguments after "prefs", with --data-dir taken out.</summary>
     public List<string> PrefsArguments { get; } = new();
 
@@ -48,7 +51,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N [--dt SECONDS]] [--screenshot FILE --frames N]\n" +
-        "                [--record FILE] [--replay FILE] [--report FILE]\n" +
+        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive]\n" +
         "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
@@ -127,6 +130,9 @@ public sealed class LaunchOptions
                     break;
                 case "--report":
                     options.ReportFile = options.Value(args, ref i);
+                    break;
+                case "--autodrive":
+                    options.Autodrive = true;
                     break;
                 case "--windowed" when options.Command == Mode.Bench:
                     options.Windowed = true;

@@ -65,6 +65,7 @@ public static class Program
             return 2;
         }
         RandomSource.Seed = options.Seed ?? Environment.TickCount;
+        if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
 
         switch (options.Command)
         {
@@ -73,6 +74,13 @@ public static class Program
             default:
                 return options.Headless ? RunHeadless(scene, options) : RunWindowed(scene, options);
         }
+    }
+
+    private static void AddDriverBot(string sceneName)
+    {
+        // Only driving scenes have a game manager; the menu and the garage are left alone.
+        if (Drovella.Game.Driving.GameManager.instance == null) return;
+        new SceneObject("DriverBot").AddComponent<Drovella.Game.Extras.Bot.DriverBot>();
     }
 
     private static int RunHeadless(string scene, LaunchOptions options)
