@@ -88,8 +88,10 @@ public sealed partial class NewFeatures
     public void FuelPanel_WatchAd()
     {
         var adverts = Advertising.Service;
+        // Showing an advert uses it up, so whether one was ready is read before it is shown.
+        bool loaded = adverts.IsInterstitialLoaded;
         adverts.ShowInterstitial();
-        if (!adverts.IsInterstitialLoaded) return;
+        if (!loaded) return;
         cur_fuel = FuelMax;
         SaveFuel(cur_fuel);
         SetPriceLine(0);

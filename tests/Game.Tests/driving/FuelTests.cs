@@ -117,7 +117,12 @@ public class FuelTests
         {
         }
 
-        public void ShowInterstitial() => Interstitials++;
+        // Showing uses the loaded advert up, as the real service does.
+        public void ShowInterstitial()
+        {
+            Interstitials++;
+            Loaded = false;
+        }
 
         public bool IsInterstitialLoaded => Loaded;
     }
