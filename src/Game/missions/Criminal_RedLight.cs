@@ -46,6 +46,13 @@ public sealed class Criminal_RedLight : OffenceHandler
         if (JustTurnedRed()) return;
         EntryCount++;
         OffenceTally.Current.RedLightEntries++;
+        if (EngineLog.Verbose)
+        {
+            var at = Transform.Position;
+            var facing = Transform.Forward;
+            EngineLog.Info($"red light entered: volume at ({at.X:0.0}, {at.Z:0.0}) facing ({facing.X:0.00}, {facing.Z:0.00}), " +
+                $"light {light?._lightType} for {light?._time:0.0}s");
+        }
         if (!isChaptter) return;
         ChapterCounters.Current?.AddRedLight();
         ShowPanel();

@@ -23,6 +23,26 @@ public sealed class RoadNavigator : Component
 
     public Route? Route => Guide?.Route;
 
+    /// <summary>Extra metres for a route that starts behind the car (see <see cref="RouteGuide.TurnAroundCost"/>).</summary>
+    public float TurnAroundCost
+    {
+        get => Guide?.TurnAroundCost ?? 0f;
+        set
+        {
+            if (Guide != null) Guide.TurnAroundCost = value;
+        }
+    }
+
+    /// <summary>Extra metres for a route that arrives with the target on its left (see <see cref="RouteGuide.FarSideCost"/>).</summary>
+    public float FarSideCost
+    {
+        get => Guide?.FarSideCost ?? 0f;
+        set
+        {
+            if (Guide != null) Guide.FarSideCost = value;
+        }
+    }
+
     public bool HasTarget => Guide?.HasTarget ?? false;
 
     public float DistanceRemaining => Guide?.DistanceRemaining ?? 0f;
@@ -42,6 +62,6 @@ public sealed class RoadNavigator : Component
     public override void LateUpdate()
     {
         if (Vehicle == null) return;
-        Guide?.Update(Vehicle.Position, Time.DeltaTime);
+        Guide?.Update(Vehicle.Position, Vehicle.Forward, Time.DeltaTime);
     }
 }

@@ -19,6 +19,7 @@ public sealed class RouteGuide
     private float targetOffRoad;
     private int segment;
     private bool needsRoute;
+    private Vector3 heading;
 
     public RouteGuide(RoadGraph graph)
     {
@@ -33,6 +34,15 @@ public sealed class RouteGuide
 
     /// <summary>The shortest time between two searches caused by straying, so a car off the roads does not search every frame.</summary>
     public float RerouteInterval { get; set; } = 0.75f;
+
+    /// <summary>
+    /// Metres added to a route that starts behind the car, so the guidance keeps the car going on and turns it
+    /// round only when that is much shorter (0: the car's heading is not considered).
+    /// </summary>
+    public float TurnAroundCost { get; set; }
+
+    /// <summary>Metres added to a route that arrives with the target across the oncoming lane (0: either side will do).</summary>
+    public float FarSideCost { get; set; }
 
     /// <summary>Within this distance of the target the car has arrived.</summary>
     public float ArrivalDistance { get; set; } = 8f;
@@ -77,8 +87,12 @@ public sealed class RouteGuide
     }
 
     /// <summary>Follows the car at <paramref name="carPosition"/>; <paramref name="deltaTime"/> is the frame time.</summary>
-    public void Update(Vector3 carPosition, float deltaTime)
+    public void Update(Vector3 carPosition, float deltaTime) => Update(carPosition, Vector3.Zero, deltaTime);
+
+    /// <summary>As <see cref="Update(Vector3, float)"/> for a car facing <paramref name="carHeading"/> (used when a route is found).</summary>
+    public void Update(Vector3 carPosition, Vector3 carHeading, float deltaTime)
     {
+        heading = carHeading;
         if (!HasTarget) return;
         sinceReroute += deltaTime;
         if (needsRoute)
@@ -113,7 +127,7 @@ public sealed class RouteGuide
     {
         sinceReroute = 0f;
         segment = 0;
-        search.FindRoute(carPosition, Target, Route);
+        search.FindRoute(carPosition, Target, Route, heading, TurnAroundCost, FarSideCost);
         offRoadAtReroute = Route.IsEmpty ? 0f : GroundGeometry.Distance(carPosition, Route.Points[0]);
         targetOffRoad = Route.IsEmpty ? 0f : GroundGeometry.Distance(Route.Points[^1], Target);
         DistanceRemaining = Route.IsEmpty ? GroundGeometry.Distance(carPosition, Target) : offRoadAtReroute + Route.Length + targetOffRoad;

@@ -61,6 +61,13 @@ public sealed class AdvertisingSystem : EngineSystem
     public void RequestInterstitial()
     {
         RequestedCount++;
+        StartLoading();
+    }
+
+    // Like an advertising network's client, the service keeps one advert coming: it loads the next after one
+    // is shown, and starts loading when asked to show with none ready (that ask still fails).
+    private void StartLoading()
+    {
         if (!HouseAdsEnabled || IsInterstitialLoaded || IsLoading) return;
         IsLoading = true;
         loadRemaining = LoadDelay;
@@ -70,7 +77,11 @@ public sealed class AdvertisingSystem : EngineSystem
     /// <summary>Shows the loaded interstitial; false (and nothing happens) when none is loaded or one is on screen.</summary>
     public bool ShowInterstitial()
     {
-        if (!IsInterstitialLoaded || IsShowingInterstitial) return false;
+        if (!IsInterstitialLoaded || IsShowingInterstitial)
+        {
+            StartLoading();
+            return false;
+        }
         IsInterstitialLoaded = false;
         IsShowingInterstitial = true;
         showRemaining = ShowSeconds;
@@ -79,6 +90,7 @@ public sealed class AdvertisingSystem : EngineSystem
         nextAdvert = (nextAdvert + 1) % HouseAdverts.All.Count;
         overlay.Open(CurrentAdvert, CloseInterstitial);
         InterstitialShown?.Invoke();
+        StartLoading();
         return true;
     }
 

@@ -11,19 +11,20 @@ namespace Drovella.Game.Tests.Extras;
 public sealed class DriverBotTests
 {
     [Fact]
-    public void The_bot_delivers_a_customer_in_a_headless_passenger_run()
+    public void From_a_fresh_save_the_bot_delivers_three_customers_in_twelve_minutes_without_an_offence()
     {
         using var h = new SceneHarness(seed: 1);
         GameScenes.RegisterAll();
         h.Load("GameScene");
         h.Step(1);
-        // Enough cash for a tank: the first ride is longer than a fresh tank lasts.
-        SecurePrefs.SetInt(PrefKeys.Cash, 500);
         var bot = new SceneObject("DriverBot").AddComponent<DriverBot>();
 
-        h.RunUntil(() => bot.Deliveries >= 1, 360f, "The bot delivered no customer");
+        // Twelve minutes of game time (refuelling pauses the game, so the harness's own clock bounds the run).
+        h.RunUntil(() => bot.Deliveries >= 3 || Time.SceneTime > 720f, 900f, "The run stalled");
 
-        Assert.Equal(1, PedestrianSystem.instance!.CustomerCount);
+        Assert.True(bot.Deliveries >= 3, $"{bot.Deliveries} deliveries in {Time.SceneTime:0} s");
+        Assert.Equal(bot.Deliveries, PedestrianSystem.instance!.CustomerCount);
+        Assert.Equal(0, OffenceTally.Current.Crashes);
         Assert.Equal(0, OffenceTally.Current.RedLightEntries);
     }
 }

@@ -130,3 +130,62 @@ public class RouteSearchTests
         }
     }
 }
+
+public class RouteSearchHeadingTests
+{
+    // Three 100 m blocks in a row along x, two streets deep: a car on the bottom street can go round a block.
+    private static RoadGraph Ladder()
+    {
+        var graph = new RoadGraph();
+        for (int z = 0; z < 2; z++)
+            for (int x = 0; x < 4; x++) graph.AddNode(new Vector3(x * 100, 0, z * 100));
+        for (int x = 0; x < 3; x++)
+        {
+            graph.AddEdge(x, x + 1);
+            graph.AddEdge(4 + x, 4 + x + 1);
+        }
+        for (int x = 0; x < 4; x++) graph.AddEdge(x, 4 + x);
+        return graph;
+    }
+
+    private static Route Find(Vector3 from, Vector3 to, Vector3 heading, float turnCost, float farSideCost)
+    {
+        var route = new Route();
+        Assert.True(new RouteSearch(Ladder()).FindRoute(from, to, route, heading, turnCost, farSideCost));
+        return route;
+    }
+
+    [Theory]
+    // Target 40 m behind a car facing +x: straight back while turning costs less than the way round...
+    [InlineData(0f, 40f)]
+    [InlineData(300f, 40f)]
+    // ...round the block (on 50 m, up, back 100 m along the top, down, and 10 m along the bottom) when dearer.
+    [InlineData(1000f, 50f + 100f + 100f + 100f + 10f)]
+    public void A_route_behind_the_car_costs_a_turn_and_goes_round_the_block_when_that_is_cheaper(float turnCost, float expectedLength)
+    {
+        var route = Find(new Vector3(150, 0, 0), new Vector3(110, 0, 0), Vector3.UnitX, turnCost, 0f);
+        Assert.Equal(expectedLength, route.Length, 1);
+    }
+
+    [Fact]
+    public void Turning_back_at_a_junction_costs_the_same_as_turning_on_the_spot()
+    {
+        // Facing -x at x = 150 with the target at x = 190 behind: going on to x = 100 and straight back would
+        // be 90 m; as a turn it costs as much as one on the spot, so the way is round the block.
+        var route = Find(new Vector3(150, 0, 0), new Vector3(190, 0, 0), -Vector3.UnitX, 1000f, 0f);
+        Assert.Equal(50f + 100f + 100f + 100f + 10f, route.Length, 1);
+        Assert.Equal(new Vector3(100, 0, 100), route.Points[2]);
+    }
+
+    [Fact]
+    public void A_target_across_the_oncoming_lane_is_approached_from_the_other_end_when_that_is_cheaper()
+    {
+        // The target stands north of the bottom street at x = 250 (left of a car driving +x).
+        var target = new Vector3(250, 0, 6);
+        var near = Find(new Vector3(150, 0, 0), target, Vector3.UnitX, 0f, 0f);
+        Assert.Equal(100f, near.Length, 1);
+        var kerbSide = Find(new Vector3(150, 0, 0), target, Vector3.UnitX, 0f, 500f);
+        // Arriving from x = 300, driving -x, puts the target on the right.
+        Assert.True(kerbSide.Points[^2].X > 250f);
+    }
+}

@@ -69,6 +69,25 @@ public class AdvertisingServiceTests
     }
 
     [Fact]
+    public void The_next_advert_loads_by_itself_after_one_is_shown_or_asked_for_in_vain()
+    {
+        using var h = Scene();
+        var system = AdvertisingService.System;
+
+        // Asked to show with none ready: the ask fails but a load starts, as a network client would.
+        Assert.False(AdvertisingService.ShowInterstitial());
+        h.Step(16, Frame);
+        Assert.True(AdvertisingService.IsInterstitialLoaded);
+        Assert.Equal(0, system.RequestedCount);
+
+        Assert.True(AdvertisingService.ShowInterstitial());
+        Assert.False(AdvertisingService.IsInterstitialLoaded);
+        h.Step(16, Frame);
+        Assert.True(AdvertisingService.IsInterstitialLoaded);
+        Assert.Equal(2, system.LoadedCount);
+    }
+
+    [Fact]
     public void The_close_button_takes_the_advert_away_at_once_and_the_overlay_catches_the_tap()
     {
         using var h = Scene();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovella.Game.Driving;
 using Drovella.Game.Missions;
-using Drovella.Game.Traffic;
 using Drovella.Platform;
 using Drovella.Platform.Navigation;
 using Drovella.Platform.Physics;
@@ -12,8 +11,10 @@ namespace Drovella.Game.Extras.Bot;
 
 /// <summary>
 /// Plays the passenger game through the player's own controls: the engine key, the gas pedal, the
-/// steering buttons, the hand-brake buttons and the drive/reverse toggle. It never moves the car itself,
-/// so every rule of the controls and the car applies to it as to a player.
+/// steering wheel, the hand-brake buttons and the drive/reverse toggle. It never moves the car itself,
+/// so every rule of the controls and the car applies to it as to a player. It drives the guidance
+/// route in the right-hand lane, slows for bends, yields to AI cars, stops for lights and pulls up
+/// beside each customer and destination.
 /// </summary>
 [ExecutionOrder(-350)]
 public sealed class DriverBot : Component
@@ -25,49 +26,88 @@ public sealed class DriverBot : Component
         Stopping,
         Boarding,
         Reversing,
+        TurningAround,
     }
 
-    public float CruiseSpeed = 10f;
-    public float CornerSpeed = 5f;
+    public float CruiseSpeed = 11f;
     public float Deceleration = 2.5f;
-    public float LightRange = 35f;
-    public float StuckSeconds = 3f;
-    public float SteerGain = 9f;
-    public float ReverseSeconds = 2.5f;
+    public float StuckSeconds = 2.5f;
+    public float ReverseSeconds = 1.6f;
+    public float BlockedSeconds = 12f;
+
+    /// <summary>How far ahead the oncoming lane must be empty before the bot crosses it to a target.</summary>
+    public float OncomingRange = 110f;
+
+    /// <summary>No AI car may be nearer than this when the bot turns round in the street.</summary>
+    public float TurnClearance = 30f;
+
+    /// <summary>How fast the bot turns the wheel, degrees a second (a quick hand).</summary>
+    public float WheelTurnRate = 900f;
 
     public BotState State { get; private set; } = BotState.Waiting;
     public int Deliveries { get; private set; }
     public int StuckCount { get; private set; }
+    public int TurnArounds { get; private set; }
     public int Refuels { get; private set; }
     public float TargetSpeed { get; private set; }
     public float Speed { get; private set; }
 
-    private const int CarMask = (1 << Layers.AI) | (1 << Layers.Car);
-    private readonly List<TrafficLight> lights = new();
+    /// <summary>What held the bot back last: "bend", "target", "car", "crossing", "light" or "".</summary>
+    public string Holding { get; private set; } = "";
+
+    // The guidance asked once more with turning round made dear: the way on, round the block.
+    private static void RouteOnward(RouteGuide guide, Vector3 target)
+    {
+        float usual = guide.TurnAroundCost;
+        guide.TurnAroundCost = MathF.Max(usual, 2000f);
+        guide.SetTarget(target);
+        var vehicle = RoadNavigator.Current?.Vehicle;
+        if (vehicle != null) guide.Update(vehicle.Position, vehicle.Forward, 0f);
+        guide.TurnAroundCost = usual;
+    }
+
+    // How far from the street's centre line a corner of the car may go in a turn in the road: just over the kerb.
+    private const float RoadEdge = 4.6f;
+    private const float SidewalkAllowance = 1.4f;
+    private const int ObstacleMask = Layers.AllLayers & ~(1 << Layers.Wheel) & ~(1 << Layers.IgnoreRaycast) & ~(1 << Layers.UI);
+
+    private readonly LanePath path = new();
+    private readonly BotTrafficWatch traffic = new();
     private Drivetrain? drivetrain;
+    private VehicleChassis? chassis;
+    private Collider? ownBody;
     private SceneObject? carObject;
+    private BotCollisionLog? collisionLog;
     private int lastCustomerCount;
+    private int builtVersion = -1;
+    private int pathIndex;
     private float stuckTimer;
-    private float reverseTimer;
-    private float engineCooldown;
-    private bool gasLatched;
     private float blockedTimer;
-    public float BlockedSeconds = 8f;
-    public float GlideBand = 7f;
+    private float reverseTimer;
+    private float reverseSteer;
+    private float engineCooldown;
+    private float brakeDuty;
+    private bool turnReversing;
+    private float turnTimer;
+    private float turnStuck;
+    private float turnAgainAt;
+    private float turnWait;
+    private bool turnFirstLeft = true;
+    private bool farSideCommitted;
+    private int redLightsSeen;
+    private int crashesSeen;
 
     public override void Start()
     {
-        foreach (var sceneObject in Engine.World.Objects)
-        {
-            var light = sceneObject.GetComponent<TrafficLight>();
-            if (light != null) lights.Add(light);
-        }
+        traffic.Collect(Engine.World);
         RunReport.AddSection("bot", writer =>
         {
             writer.WriteNumber("deliveries", Deliveries);
             writer.WriteString("state", State.ToString().ToLowerInvariant());
             writer.WriteNumber("stuck", StuckCount);
+            writer.WriteNumber("turnArounds", TurnArounds);
             writer.WriteNumber("refuels", Refuels);
+            writer.WriteNumber("collisions", collisionLog?.Collisions ?? 0);
         });
     }
 
@@ -81,11 +121,11 @@ public sealed class DriverBot : Component
         if (manager == null || buttons == null || features == null) return;
         if (manager.FirstDiaglog != null && manager.FirstDiaglog.ActiveSelf)
         {
-            manager.SelectControl("button");
+            manager.SelectControl("steer");
             manager.ButtonEvents("FirstDiaglog_okay");
             return;
         }
-        if (manager._SteerMode != SteerMode.Button) manager.SelectControl("button");
+        if (manager._SteerMode != SteerMode.Steer) manager.SelectControl("steer");
         if (features.isShowedFuelPanel)
         {
             // An empty tank: fill up as a player would, with cash, else with the video offer.
@@ -121,6 +161,26 @@ public sealed class DriverBot : Component
             lastCustomerCount = passengers.CustomerCount;
         }
         Drive(buttons, passengers);
+        if (EngineLog.Verbose)
+        {
+            if (Time.FrameCount % 60 == 0) Trace(passengers);
+            var tally = OffenceTally.Current;
+            if (tally.RedLightEntries != redLightsSeen || tally.Crashes != crashesSeen)
+            {
+                redLightsSeen = tally.RedLightEntries;
+                crashesSeen = tally.Crashes;
+                EngineLog.Info($"bot offence: red lights {redLightsSeen}, crashes {crashesSeen}; {ToString()} holding {Holding}");
+                Trace(passengers);
+            }
+        }
+    }
+
+    // A line a second in verbose runs: where the bot is and what it is waiting for.
+    private void Trace(PedestrianSystem? passengers)
+    {
+        var p = drivetrain!.Transform.Position;
+        EngineLog.Info($"bot t={Time.SceneTime:0} at ({p.X:0.0}, {p.Z:0.0}) {State} v={Speed:0.0} want={TargetSpeed:0.0} " +
+            $"({Holding}) path {pathIndex}/{path.Count} target {passengers?.CurrentTarget} {passengers?.TargetDistance:0}m");
     }
 
     private bool FindCar(GameManager manager)
@@ -129,6 +189,10 @@ public sealed class DriverBot : Component
         {
             carObject = manager.PlayerCar;
             drivetrain = carObject?.GetComponent<Drivetrain>() ?? carObject?.GetComponentInChildren<Drivetrain>();
+            var body = drivetrain?.SceneObject;
+            chassis = body?.GetComponent<VehicleChassis>();
+            ownBody = body?.GetComponent<Collider>() ?? body?.GetComponentInChildren<Collider>();
+            if (body != null) collisionLog = body.GetComponent<BotCollisionLog>() ?? body.AddComponent<BotCollisionLog>();
         }
         return carObject != null && drivetrain != null;
     }
@@ -136,164 +200,362 @@ public sealed class DriverBot : Component
     private void Drive(MobileButtons buttons, PedestrianSystem? passengers)
     {
         var car = drivetrain!.Transform;
-        var position = car.Position;
+        var position = Ground(car.Position);
         var forward = Flat(car.Forward);
         float speed = drivetrain.Speed;
         Speed = speed;
         float dt = Time.DeltaTime;
-        bool reversing = DR_Object.instance != null && DR_Object.instance.isRear;
+
+        var kind = passengers?.CurrentTarget ?? PedestrianSystem.TargetKind.None;
+        var target = passengers?.GetPedestrianPos();
+        var guide = RoadNavigator.Current?.Guide;
+        if (kind == PedestrianSystem.TargetKind.None || target == null || guide == null || guide.Route.Count < 2)
+        {
+            Hold(buttons, speed);
+            State = BotState.Waiting;
+            return;
+        }
+        if (guide.RouteVersion != builtVersion)
+        {
+            builtVersion = guide.RouteVersion;
+            path.Build(guide.Route, target.Position);
+            pathIndex = 0;
+            farSideCommitted = false;
+        }
+        if (path.Count < 2)
+        {
+            Hold(buttons, speed);
+            return;
+        }
+        pathIndex = path.Locate(position, pathIndex, out float along, out _);
+        float targetDistance = passengers!.TargetDistance;
 
         if (State == BotState.Reversing)
         {
-            reverseTimer -= dt;
-            // Back off only while the way behind is clear.
-            var behind = position - forward * 2.8f + new Vector3(0f, 0.7f, 0f);
-            if (Nearest(behind, -forward, 4f + MathF.Abs(speed)) < float.MaxValue) reverseTimer = 0f;
-            if (reverseTimer <= 0f)
+            if (Reverse(buttons, position, forward, speed, dt)) return;
+        }
+        else if (State == BotState.TurningAround)
+        {
+            if (TurnAround(buttons, position, forward, speed, along, dt)) return;
+        }
+        else if (along < 20f && Vector3.Dot(path.DirectionAt(along + 2f), forward) < -0.3f && path.Length - along > 15f
+            && Time.SceneTime > turnAgainAt)
+        {
+            // The route starts behind the car: turn round in the street before driving it, once no car is
+            // near enough to be in the way; if the street stays busy, ask the guidance for a way on instead.
+            if (this.traffic.StreetClear(position, TurnClearance))
             {
-                if (reversing) DR_Object.instance?.ChangeDir();
-                State = BotState.Driving;
-            }
-            else
-            {
-                if (!reversing) DR_Object.instance?.ChangeDir();
-                Press(buttons, gas: true, left: false, right: false, brake: false, hardBrake: false);
+                State = BotState.TurningAround;
+                TurnArounds++;
+                turnReversing = false;
+                // The first leg crosses toward the side with more room: left from the right half, right from the left.
+                var fromCentre = position - path.StartCentre;
+                turnFirstLeft = Vector3.Dot(fromCentre, Right(forward)) >= 0f;
+                turnTimer = 0f;
+                turnWait = 0f;
                 return;
             }
+            turnWait += dt;
+            if (turnWait > 3f)
+            {
+                turnWait = 0f;
+                RouteOnward(guide, target.Position);
+            }
+            Hold(buttons, speed);
+            State = BotState.Stopping;
+            Holding = "turn";
+            return;
         }
-        else if (reversing)
-        {
-            DR_Object.instance?.ChangeDir();
-        }
+        SetReverse(false);
 
-        var target = passengers?.GetPedestrianPos();
-        var kind = passengers?.CurrentTarget ?? PedestrianSystem.TargetKind.None;
-        float targetDistance = passengers?.TargetDistance ?? 0f;
-
-        // Aim: a look-ahead point on the route, farther the faster the car goes.
-        float lookAhead = 5f + 0.9f * MathF.Abs(speed);
-        Vector3 aim = target?.Position ?? position + forward * 10f;
-        float turnAhead = 0f;
-        float routeLeft = targetDistance;
-        var route = RoadNavigator.Current?.Route;
-        if (route != null && route.Count >= 2)
+        // Speed: cruise, bends ahead, the target at the end, then traffic and lights.
+        float wanted = CruiseSpeed;
+        Holding = "";
+        float bend = BendSpeed(along);
+        if (bend < wanted)
         {
-            var progress = route.Locate(position);
-            aim = RouteLookAhead.PointAt(route, progress.Along + lookAhead);
-            turnAhead = RouteLookAhead.LargestTurnAhead(route, progress.Along, 10f + 1.5f * MathF.Abs(speed));
-            routeLeft = MathF.Max(0f, route.Length - progress.Along);
+            wanted = bend;
+            Holding = "bend";
         }
-
-        // Target speed: cruise, slower in corners, brake to a stop at the target.
-        float cornerFactor = Math.Clamp(turnAhead / 70f, 0f, 1f);
-        float wanted = CruiseSpeed + (CornerSpeed - CruiseSpeed) * cornerFactor;
-        bool atTarget = kind != PedestrianSystem.TargetKind.None && targetDistance < PedestrianSystem.StopDistance - 1.5f;
-        if (kind != PedestrianSystem.TargetKind.None)
+        float left = path.Length - along;
+        float toStop = StoppingSpeed(left - 0.5f);
+        if (toStop < wanted)
         {
-            float stopAt = MathF.Min(targetDistance, routeLeft + 2f) - 3f;
-            wanted = MathF.Min(wanted, StoppingSpeed(stopAt));
-            if (atTarget) wanted = 0f;
+            wanted = toStop;
+            Holding = "target";
         }
-        else
+        if (path.EndOffset < 0f && !farSideCommitted)
         {
-            wanted = 0f;
+            // A target across the street: cross over only with the oncoming lane clear, else wait short of it.
+            float pullIn = path.Length - path.PullInLength;
+            if (along >= pullIn - 1f) farSideCommitted = true;
+            else if (!this.traffic.OncomingClear(path, pathIndex, along, position, OncomingRange))
+            {
+                float wait = StoppingSpeed(pullIn - 3f - along);
+                if (wait < wanted)
+                {
+                    wanted = wait;
+                    Holding = "oncoming";
+                }
+            }
         }
-        float beforeTraffic = wanted;
-        wanted = MathF.Min(wanted, TrafficAhead(position, forward, speed, Flat(aim - position)));
-        // A car that stands in the way for long (waiting for us, or wedged) is driven round by backing off first.
-        if (beforeTraffic > 1f && wanted <= 0.2f && MathF.Abs(speed) < 0.3f) blockedTimer += dt;
-        else blockedTimer = 0f;
-        wanted = MathF.Min(wanted, LightAhead(position, forward));
+        float traffic = this.traffic.SpeedAllowed(path, pathIndex, along, position, forward, MathF.Max(0f, speed), ownBody);
+        if (traffic < wanted)
+        {
+            wanted = traffic;
+            Holding = this.traffic.Reason;
+        }
+        bool arrived = targetDistance < PedestrianSystem.StopDistance - 0.3f && (left < 6f || MathF.Abs(speed) < 0.5f);
+        if (arrived) wanted = 0f;
+        else if (left < 1.5f && MathF.Abs(speed) < 0.3f && Vector3.Dot(Ground(target.Position) - position, forward) > 1f)
+            wanted = 1.2f; // stopped short of reach at the end: creep on
         TargetSpeed = wanted;
 
-        // Stuck: wanting to move but not moving for a while.
+        // Stuck: wanting to move and not moving, or waiting on the same car for long.
+        bool trafficHold = Holding == "car" || Holding == "crossing";
         if (wanted > 1f && MathF.Abs(speed) < 0.3f) stuckTimer += dt;
         else stuckTimer = 0f;
-        if (stuckTimer > StuckSeconds || blockedTimer > BlockedSeconds)
+        if (trafficHold && MathF.Abs(speed) < 0.3f) blockedTimer += dt;
+        else blockedTimer = 0f;
+        // A car that waits for us while we wait for it: back off sooner to free it.
+        var blocker = this.traffic.Blocker;
+        float blockedLimit = blocker != null && BotTrafficWatch.WaitsFor(blocker, ownBody) ? BlockedSeconds * 0.4f : BlockedSeconds;
+        if ((stuckTimer > StuckSeconds || blockedTimer > blockedLimit) && this.traffic.ClosedCrossingBehind(position, forward, 10f))
         {
-            stuckTimer = 0f;
-            blockedTimer = 0f;
+            // Never back into a crossing its light has closed: wait where the car is.
+            stuckTimer = blockedTimer = 0f;
+        }
+        if (stuckTimer > StuckSeconds || blockedTimer > blockedLimit)
+        {
+            if (EngineLog.Verbose)
+                EngineLog.Info($"bot backs off at ({position.X:0.0}, {position.Z:0.0}) t={Time.SceneTime:0.0}s " +
+                    (blockedTimer > blockedLimit ? "blocked" : "stuck") +
+                    (blocker != null ? $" by {blocker.SceneObject.Name} at ({blocker.Transform.Position.X:0.0}, {blocker.Transform.Position.Z:0.0}) " +
+                        $"heading ({blocker.Transform.Forward.X:0.00}, {blocker.Transform.Forward.Z:0.00}) waits-for-us={BotTrafficWatch.WaitsFor(blocker, ownBody)} reason={this.traffic.Reason} " +
+                        $"its sensor holds {blocker._ai_stopArea?._c?.SceneObject.Name} active={blocker._ai_stopArea?._c?.IsActiveAndEnabled} " +
+                        $"at {blocker._ai_stopArea?._c?.Transform.Position}" : ""));
             StuckCount++;
+            stuckTimer = blockedTimer = 0f;
             State = BotState.Reversing;
             reverseTimer = ReverseSeconds;
-            Release();
+            // Backing off with the wheel the other way swings the nose toward the path.
+            var toPath = path.PointAt(along + 6f) - position;
+            reverseSteer = Vector3.Dot(toPath, Right(forward)) > 0f ? -1f : 1f;
             return;
         }
 
-        // Steering: chase the look-ahead point, steering by its bearing (the sine of the angle to it). The
-        // buttons are on/off and their input ramps, so each is held until the input reaches the wanted one.
-        var toAim = Flat(aim - position);
-        float side = Vector3.Dot(toAim, Flat(car.Right));
-        float along = Vector3.Dot(toAim, forward);
-        float steer = Math.Clamp(SteerGain * side, -1f, 1f);
-        if (along < 0f) steer = side >= 0f ? 1f : -1f;
-        float current = (buttons.rightButton?.input ?? 0f) - (buttons.leftButton?.input ?? 0f);
-        bool right = steer > current + 0.05f;
-        bool left = steer < current - 0.05f;
-
+        Steer(buttons, position, forward, speed, along);
         bool stopped = MathF.Abs(speed) < 0.1f;
-        // Fuel burns while the pedal is held, however far it is down: accelerate in long pushes and coast between them.
-        if (speed >= wanted || wanted <= 0.2f) gasLatched = false;
-        else if (speed < wanted - MathF.Min(GlideBand, wanted * 0.4f)) gasLatched = true;
-        bool gas = gasLatched;
-        bool brake = speed > wanted + 2.5f || (wanted <= 0.2f && !stopped);
-        bool hardBrake = speed > wanted + 4f;
-        if (atTarget && stopped)
+        if (arrived && stopped)
         {
             // Hold still until the boarding or leaving bar completes.
             State = BotState.Boarding;
-            brake = true;
-            gas = false;
+            Pedals(buttons, gas: false, brake: 1f);
+            return;
         }
-        else
+        State = wanted <= 0.2f ? BotState.Stopping : BotState.Driving;
+        Follow(buttons, speed, wanted);
+    }
+
+    // The slowest speed any bend ahead asks for, less what the bot can brake away before it.
+    private float BendSpeed(float along)
+    {
+        float wanted = float.MaxValue;
+        int last = path.Count - 1;
+        for (int i = pathIndex; i <= last; i++)
         {
-            State = wanted <= 0.2f ? BotState.Stopping : BotState.Driving;
+            float distance = path.Distances[i] - along;
+            if (distance > 45f) break;
+            float limit = path.SpeedLimitAt(i);
+            float speed = MathF.Sqrt(limit * limit + 2f * Deceleration * MathF.Max(0f, distance - 3f));
+            if (speed < wanted) wanted = speed;
         }
-        Press(buttons, gas, left, right, brake, hardBrake);
+        return wanted;
+    }
+
+    // Pure pursuit from the rear axle: the wheel angle that carries the car on a circle through the point
+    // ahead on the path. Measuring from the rear axle keeps the car from cutting into bends early.
+    private void Steer(MobileButtons buttons, Vector3 position, Vector3 forward, float speed, float along)
+    {
+        float wheelbase = chassis != null && chassis.Wheelbase > 0.5f ? chassis.Wheelbase : 2.6f;
+        var rearAxle = position - forward * (wheelbase * 0.5f);
+        float lookAhead = Math.Clamp(3f + 0.4f * MathF.Abs(speed), 3.5f, 9f);
+        var aim = path.PointAt(along - wheelbase * 0.5f + lookAhead + wheelbase * 0.5f) - rearAxle;
+        float x = Vector3.Dot(aim, Right(forward));
+        float z = Vector3.Dot(aim, forward);
+        float distanceSquared = MathF.Max(x * x + z * z, 1f);
+        float curvature = 2f * x / distanceSquared;
+        if (z < 0f) curvature = x >= 0f ? 0.3f : -0.3f;
+        SteerCurvature(buttons, curvature, speed);
+    }
+
+    private void SteerCurvature(MobileButtons buttons, float curvature, float speed)
+    {
+        float wheelbase = chassis != null && chassis.Wheelbase > 0.5f ? chassis.Wheelbase : 2.6f;
+        float maximum = MaximumSteerDegrees();
+        float falloff = chassis?.SteerFalloffSpeed ?? 20f;
+        float lockShare = MathF.Max(0.25f, 1f / (1f + MathF.Abs(speed) / MathF.Max(falloff, 0.1f)));
+        float degrees = MathF.Atan(curvature * wheelbase) * (180f / MathF.PI);
+        float input = Math.Clamp(degrees / MathF.Max(1f, maximum * lockShare), -1f, 1f);
+        TurnWheel(buttons, input);
+    }
+
+    private float MaximumSteerDegrees()
+    {
+        if (chassis == null) return 35f;
+        var wheels = chassis.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].MaxSteerAngle > 0f) return wheels[i].MaxSteerAngle;
+        return 35f;
+    }
+
+    private void TurnWheel(MobileButtons buttons, float input)
+    {
+        var wheel = buttons.steeringWheel;
+        if (wheel == null) return;
+        wheel.HoldTowards(input * wheel.steeringWheelMaximumsteerAngle, WheelTurnRate * Time.DeltaTime);
+    }
+
+    private float WheelInput(MobileButtons buttons) => buttons.steeringWheel?.input ?? 0f;
+
+    // Gas to speed up, the hand brake in short presses to slow down; the harder the need, the more presses.
+    private void Follow(MobileButtons buttons, float speed, float wanted)
+    {
+        if (wanted <= 0.2f)
+        {
+            Pedals(buttons, gas: false, brake: MathF.Abs(speed) < 2f ? 1f : 0.6f);
+            return;
+        }
+        if (speed < wanted - 0.3f)
+        {
+            Pedals(buttons, gas: true, brake: 0f);
+            return;
+        }
+        float over = speed - wanted;
+        float duty = over < 0.8f ? 0f : Math.Clamp(over / 4f, 0.15f, 0.8f);
+        Pedals(buttons, gas: false, brake: duty);
+    }
+
+    private void Hold(MobileButtons buttons, float speed)
+    {
+        TurnWheel(buttons, 0f);
+        Pedals(buttons, gas: false, brake: MathF.Abs(speed) > 0.1f ? 0.6f : 1f);
+    }
+
+    private bool Reverse(MobileButtons buttons, Vector3 position, Vector3 forward, float speed, float dt)
+    {
+        reverseTimer -= dt;
+        bool blockedBehind = Obstacle(position - forward * 2.4f, -forward, 2.5f);
+        if (reverseTimer <= 0f || blockedBehind)
+        {
+            State = BotState.Driving;
+            SetReverse(false);
+            return false;
+        }
+        TurnWheel(buttons, reverseSteer);
+        if (!SetReverse(true) || speed > 0.5f)
+        {
+            Pedals(buttons, gas: false, brake: 1f);
+            return true;
+        }
+        Pedals(buttons, gas: speed > -2.5f, brake: 0f);
+        return true;
+    }
+
+    // A turn in the road: forward on full left lock to the far side, back on full right lock, as often as it takes.
+    private bool TurnAround(MobileButtons buttons, Vector3 position, Vector3 forward, float speed, float along, float dt)
+    {
+        var direction = path.DirectionAt(along + 2f);
+        if (Vector3.Dot(direction, forward) > 0.75f)
+        {
+            State = BotState.Driving;
+            return false;
+        }
+        turnTimer += dt;
+        var centre = path.StartCentre;
+        var side = Right(forward) * 0.9f;
+        var nose = position + forward * 2.3f;
+        var tail = position - forward * 2.3f;
+        float edgeFront = MathF.Max(Across(nose + side, centre, direction), Across(nose - side, centre, direction));
+        float edgeRear = MathF.Max(Across(tail + side, centre, direction), Across(tail - side, centre, direction));
+        bool wallAhead = Obstacle(nose, forward, 1.6f) || Obstacle(nose + side, forward, 1.6f) || Obstacle(nose - side, forward, 1.6f);
+        bool wallBehind = Obstacle(tail, -forward, 1.6f) || Obstacle(tail + side, -forward, 1.6f) || Obstacle(tail - side, -forward, 1.6f);
+        // Each leg ends at the kerb; if the other way is shut too it goes on onto the sidewalk, short of its far half.
+        bool aheadShut = wallAhead || edgeFront > RoadEdge + SidewalkAllowance;
+        bool behindShut = wallBehind || edgeRear > RoadEdge + SidewalkAllowance;
+        bool aheadDone = wallAhead || edgeFront > RoadEdge;
+        bool behindDone = wallBehind || edgeRear > RoadEdge || turnTimer > 6f;
+        if (turnTimer > 0.8f)
+        {
+            if (!turnReversing && aheadDone && !behindShut)
+            {
+                turnReversing = true;
+                turnTimer = 0f;
+            }
+            else if (turnReversing && behindDone && !aheadShut)
+            {
+                turnReversing = false;
+                turnTimer = 0f;
+            }
+        }
+        bool shut = turnReversing ? behindShut : aheadShut;
+        turnStuck = shut ? turnStuck + dt : 0f;
+        if (turnStuck > 8f)
+        {
+            // Both ways shut for long (a car waiting on us): give up the turn and take a way on.
+            turnStuck = 0f;
+            turnAgainAt = Time.SceneTime + 15f;
+            var passengers = PedestrianSystem.instance;
+            var target = passengers?.GetPedestrianPos();
+            var guide = RoadNavigator.Current?.Guide;
+            if (guide != null && target != null) RouteOnward(guide, target.Position);
+            State = BotState.Driving;
+            return false;
+        }
+        float lockInput = (turnReversing ? 1f : -1f) * (turnFirstLeft ? 1f : -1f);
+        TurnWheel(buttons, lockInput);
+        if (EngineLog.Verbose && Time.FrameCount % 60 == 0)
+            EngineLog.Info($"bot turn: reversing={turnReversing} front={edgeFront:0.0} rear={edgeRear:0.0} wheel={WheelInput(buttons):0.00} " +
+                $"rear-gear={DR_Object.instance?.isRear} timer={turnTimer:0.0} dot={Vector3.Dot(direction, forward):0.00}");
+        bool wheelReady = MathF.Abs(WheelInput(buttons) - lockInput) < 0.05f;
+        bool rightWay = SetReverse(turnReversing);
+        bool movingWrongWay = turnReversing ? speed > 0.3f : speed < -0.3f;
+        if (!rightWay || movingWrongWay || !wheelReady || shut)
+        {
+            Pedals(buttons, gas: false, brake: 1f);
+            return true;
+        }
+        float pace = MathF.Abs(speed);
+        Pedals(buttons, gas: pace < 1.4f, brake: pace > 2f ? 0.6f : 0f);
+        return true;
+    }
+
+    // How far a point is from the street's centre line, on either side.
+    private static float Across(Vector3 point, Vector3 centre, Vector3 direction)
+    {
+        var offset = point - centre;
+        return MathF.Abs(offset.X * direction.Z - offset.Z * direction.X);
+    }
+
+    private bool Obstacle(Vector3 from, Vector3 direction, float range)
+    {
+        var origin = new Vector3(from.X, 0.6f, from.Z);
+        if (!Physics.Raycast(origin, direction, out var hit, range, ObstacleMask)) return false;
+        return carObject == null || !hit.Transform.IsChildOf(carObject.Transform);
+    }
+
+    /// <summary>Puts the drive/reverse toggle where it is wanted; true when it is there.</summary>
+    private static bool SetReverse(bool reverse)
+    {
+        var toggle = DR_Object.instance;
+        if (toggle == null) return !reverse;
+        if (toggle.isRear != reverse) toggle.ChangeDir();
+        return toggle.isRear == reverse;
     }
 
     private float StoppingSpeed(float distance) => distance <= 0f ? 0f : MathF.Sqrt(2f * Deceleration * distance);
 
-    private float TrafficAhead(Vector3 position, Vector3 forward, float speed, Vector3 toAim)
-    {
-        float gap = 7f + 1.5f * MathF.Max(0f, speed);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var origin = position + forward * 2.8f + new Vector3(0f, 0.7f, 0f);
-        // Straight ahead, both front corners, and toward the look-ahead point (which finds cars round a bend).
-        float nearest = Nearest(origin, forward, gap + 25f);
-        nearest = MathF.Min(nearest, Nearest(origin + right * 0.9f, forward, gap + 25f));
-        nearest = MathF.Min(nearest, Nearest(origin - right * 0.9f, forward, gap + 25f));
-        if (toAim != Vector3.Zero) nearest = MathF.Min(nearest, Nearest(origin, toAim, gap + 25f));
-        if (nearest == float.MaxValue) return float.MaxValue;
-        return nearest < gap * 0.5f ? 0f : StoppingSpeed(nearest - 7f);
-    }
-
-    private float Nearest(Vector3 origin, Vector3 direction, float range)
-    {
-        if (!Physics.Raycast(origin, direction, out var hit, range, CarMask)) return float.MaxValue;
-        if (carObject != null && hit.Transform.IsChildOf(carObject.Transform)) return float.MaxValue;
-        return hit.Distance;
-    }
-
-    private float LightAhead(Vector3 position, Vector3 forward)
-    {
-        float wanted = float.MaxValue;
-        for (int i = 0; i < lights.Count; i++)
-        {
-            var light = lights[i];
-            if (light.IsDestroyed || light._lightType == TrafficLight.LightType.Green) continue;
-            var area = light.RedLightVolume ?? light.Collider_StopArea;
-            if (area == null) continue;
-            var offset = Ground(area.Transform.Position - position);
-            float ahead = Vector3.Dot(offset, forward);
-            if (ahead < 2f || ahead > LightRange) continue;
-            float lateral = MathF.Abs(Vector3.Dot(offset, new Vector3(forward.Z, 0f, -forward.X)));
-            if (lateral > 3.5f) continue;
-            if (Vector3.Dot(Flat(area.Transform.Forward), forward) < 0.8f) continue;
-            wanted = MathF.Min(wanted, StoppingSpeed(ahead - 5f));
-        }
-        return wanted;
-    }
+    private static Vector3 Right(Vector3 forward) => new(forward.Z, 0f, -forward.X);
 
     private static Vector3 Ground(Vector3 vector) => new(vector.X, 0f, vector.Z);
 
@@ -304,21 +566,28 @@ public sealed class DriverBot : Component
         return length > 1e-5f ? flat / length : Vector3.UnitZ;
     }
 
-    private static void Press(MobileButtons buttons, bool gas, bool left, bool right, bool brake, bool hardBrake)
+    // The hand brake is a button: a share of the frames pressed gives a share of its grip.
+    private void Pedals(MobileButtons buttons, bool gas, float brake)
     {
+        brakeDuty += brake;
+        bool press = brakeDuty >= 1f;
+        if (press) brakeDuty -= 1f;
+        if (brake <= 0f) brakeDuty = 0f;
         if (buttons.gasButton != null) buttons.gasButton.pressing = gas;
-        if (buttons.leftButton != null) buttons.leftButton.pressing = left;
-        if (buttons.rightButton != null) buttons.rightButton.pressing = right;
-        if (buttons.handbrakeButton != null) buttons.handbrakeButton.pressing = brake;
-        if (buttons.handbrakeButton2 != null) buttons.handbrakeButton2.pressing = hardBrake;
+        if (buttons.leftButton != null) buttons.leftButton.pressing = false;
+        if (buttons.rightButton != null) buttons.rightButton.pressing = false;
+        if (buttons.handbrakeButton != null) buttons.handbrakeButton.pressing = press;
+        if (buttons.handbrakeButton2 != null) buttons.handbrakeButton2.pressing = false;
     }
 
     private void Release()
     {
         var buttons = MobileButtons.instance;
-        if (buttons != null) Press(buttons, false, false, false, false, false);
+        if (buttons == null) return;
+        brakeDuty = 0f;
+        Pedals(buttons, false, 0f);
     }
 
     public override string ToString() =>
-        $"bot {State} speed {Speed:0.0} want {TargetSpeed:0.0} deliveries {Deliveries} stuck {StuckCount}";
+        $"bot {State} speed {Speed:0.0} want {TargetSpeed:0.0} ({Holding}) deliveries {Deliveries} stuck {StuckCount}";
 }

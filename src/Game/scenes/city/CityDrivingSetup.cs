@@ -96,10 +96,19 @@ public sealed class CityDrivingSetup
         return navigation;
     }
 
+    /// <summary>Metres a route that starts behind the car must save before the guidance turns it round.</summary>
+    public const float TurnAroundCost = 150f;
+
+    /// <summary>Metres a route must save before it pulls up with the customer across the oncoming lane.</summary>
+    public const float FarSideCost = 150f;
+
     private static RoadNavigator BuildNavigator(CityLayout layout, Transform? car)
     {
         var owner = new SceneObject("RoadNavigator") { Layer = CityLayers.Minimap };
         var navigator = owner.AddComponent(new RoadNavigator { Graph = layout.StreetGraph, Vehicle = car });
+        // Like a taxi driver's sat-nav: keep going and come round the block rather than turn on the spot.
+        navigator.TurnAroundCost = TurnAroundCost;
+        navigator.FarSideCost = FarSideCost;
         var line = owner.AddComponent(new LineRenderer { Width = 7f, Color = new Color(1f, 0.78f, 0.1f), AlwaysOnTop = true, Alignment = LineAlignment.Flat });
         var target = new SceneObject("Route target", owner.Transform) { Layer = CityLayers.Minimap };
         target.AddComponent(new MeshRenderer { Mesh = MeshShapes.Cylinder(9f, 0.5f, 20), SharedMaterial = new Material("Route target", ShaderKind.Unlit) { Color = new Color(1f, 0.3f, 0.2f) } });
