@@ -120,6 +120,7 @@ public static class Program
                 RecordFile = options.RecordFile,
                 ReplayFile = options.ReplayFile,
                 DefaultFrameTime = options.DeltaTime ?? 1f / 60f,
+                FixedFrameTime = options.DeltaTime,
                 ClickByPath = GameUi.ClickByPath,
             });
         }

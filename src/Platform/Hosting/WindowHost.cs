@@ -28,6 +28,9 @@ public static class WindowHost
 
         public float DefaultFrameTime { get; init; } = 1f / 60f;
 
+        /// <summary>Step every frame by this time instead of the measured one: the run repeats a headless one frame for frame.</summary>
+        public float? FixedFrameTime { get; init; }
+
         public Action<string>? ClickByPath { get; init; }
     }
 
@@ -51,7 +54,7 @@ public static class WindowHost
             int frame = 0;
             while (!window.ShouldClose && !input.IsFinished)
             {
-                float measured = frame == 0 ? options.DefaultFrameTime : window.FrameTime;
+                float measured = options.FixedFrameTime ?? (frame == 0 ? options.DefaultFrameTime : window.FrameTime);
                 float dt = input.BeginFrame(measured);
                 UiSystem.Current.SetScreenSize(window.Width, window.Height);
                 Engine.Tick(dt);

@@ -78,6 +78,7 @@ public sealed class DriverBot : Component
     private Collider? ownBody;
     private SceneObject? carObject;
     private BotCollisionLog? collisionLog;
+    private Drovella.Game.Scenes.Driving.SteeringChooser? chooser;
     private int lastCustomerCount;
     private int builtVersion = -1;
     private int pathIndex;
@@ -94,12 +95,16 @@ public sealed class DriverBot : Component
     private float turnWait;
     private bool turnFirstLeft = true;
     private bool farSideCommitted;
+    private bool barShown;
+    private bool popupShown;
     private int redLightsSeen;
     private int crashesSeen;
 
     public override void Start()
     {
         traffic.Collect(Engine.World);
+        foreach (var sceneObject in Engine.World.Objects)
+            chooser ??= sceneObject.GetComponent<Drovella.Game.Scenes.Driving.SteeringChooser>();
         RunReport.AddSection("bot", writer =>
         {
             writer.WriteNumber("deliveries", Deliveries);
@@ -123,6 +128,13 @@ public sealed class DriverBot : Component
         {
             manager.SelectControl("steer");
             manager.ButtonEvents("FirstDiaglog_okay");
+            return;
+        }
+        if (chooser != null && !chooser.IsDestroyed && chooser.SceneObject.ActiveSelf)
+        {
+            // The steering question on a first drive: the wheel, as a player's tap on its tile does.
+            chooser.Close();
+            manager.SelectControl("steer");
             return;
         }
         if (manager._SteerMode != SteerMode.Steer) manager.SelectControl("steer");
@@ -164,6 +176,13 @@ public sealed class DriverBot : Component
         if (EngineLog.Verbose)
         {
             if (Time.FrameCount % 60 == 0) Trace(passengers);
+            // The moments worth a screenshot, by frame, so a windowed run with the same --dt can stop there.
+            bool bar = buttons.Loading != null && buttons.Loading.ActiveInHierarchy;
+            bool popup = buttons.MissionCompetedPopup != null && buttons.MissionCompetedPopup.ActiveInHierarchy;
+            if (bar && !barShown) EngineLog.Info($"bot sees the boarding bar at frame {Time.FrameCount}");
+            if (popup && !popupShown) EngineLog.Info($"bot sees the delivery popup at frame {Time.FrameCount}");
+            barShown = bar;
+            popupShown = popup;
             var tally = OffenceTally.Current;
             if (tally.RedLightEntries != redLightsSeen || tally.Crashes != crashesSeen)
             {
@@ -179,7 +198,7 @@ public sealed class DriverBot : Component
     private void Trace(PedestrianSystem? passengers)
     {
         var p = drivetrain!.Transform.Position;
-        EngineLog.Info($"bot t={Time.SceneTime:0} at ({p.X:0.0}, {p.Z:0.0}) {State} v={Speed:0.0} want={TargetSpeed:0.0} " +
+        EngineLog.Info($"bot t={Time.SceneTime:0} frame={Time.FrameCount} at ({p.X:0.0}, {p.Z:0.0}) {State} v={Speed:0.0} want={TargetSpeed:0.0} " +
             $"({Holding}) path {pathIndex}/{path.Count} target {passengers?.CurrentTarget} {passengers?.TargetDistance:0}m");
     }
 
