@@ -53,6 +53,11 @@ public sealed class AI_Car : Component
 
     public Ai_Stop? _ai_stopArea;
 
+    private static int nextOrder;
+
+    /// <summary>When the car started, among all AI cars: which of a ring of waiting cars goes first.</summary>
+    public int Order { get; private set; }
+
     public bool IsWorking => isWorking;
 
     public bool IsStopped => isStop;
@@ -68,6 +73,7 @@ public sealed class AI_Car : Component
     public override void Start()
     {
         _ai_stopArea = GetComponentInChildren<Ai_Stop>();
+        Order = nextOrder++;
         _trafficSystem = TrafficSystemV2.instance;
         wheels = new[] { Wheel_FR, Wheel_FL, Wheel_RL, Wheel_RR };
         _trafficSystem?.Register(this);
@@ -137,13 +143,30 @@ public sealed class AI_Car : Component
         stopEndsAt = Time.GameTimePrecise + _time;
     }
 
+    // Cars that wait on each other in a ring (two turning across a junction, each in the other's sensor)
+    // would wait for ever: the ring's first car goes, and the others follow as it clears their sensors.
+    private bool LeadsWaitingRing()
+    {
+        var first = this;
+        var car = this;
+        for (int step = 0; step < 6; step++)
+        {
+            var next = car._ai_stopArea?._c?.GetComponentInParent<AI_Car>();
+            if (next == this) return first == this;
+            if (next == null || !next.isStop) return false;
+            if (next.Order < first.Order) first = next;
+            car = next;
+        }
+        return false;
+    }
+
     // The end of a wait: while the sensor still holds an obstacle the car waits again, 1.2 times shorter.
     // At most one renewal per frame, however short the waits have become.
     private bool EndStopIfDue()
     {
         if (Time.GameTimePrecise < stopEndsAt - 1e-6) return false;
         isStop = false;
-        if (_ai_stopArea != null && _ai_stopArea._c != null)
+        if (_ai_stopArea != null && _ai_stopArea._c != null && !LeadsWaitingRing())
         {
             StopCar(stopWait / ObstacleWaitShrink, true);
             return false;

@@ -98,3 +98,29 @@ public class AiCarTests
         Assert.InRange(car.CurrentPointIndex, 0, car._points.Count - 1);
     }
 }
+
+public class AiCarWaitingRingTests
+{
+    [Fact]
+    public void Two_cars_each_in_the_others_sensor_do_not_wait_for_ever_the_first_started_goes()
+    {
+        using var h = new SceneHarness();
+        AI_Car first = null!, second = null!;
+        h.Load("Ring", () =>
+        {
+            TrafficScene.Controller(TrafficScene.Road(new Vector3(0, 0, 0), new Vector3(100, 0, 0), new Vector3(100, 0, 100)));
+            first = TrafficScene.Car("First", 1, 1, new Vector3(0, 0, 0));
+            second = TrafficScene.Car("Second", 1, 2, new Vector3(100, 0, 0));
+        });
+        h.Step(1);
+        // Each sensor holds the other car's body, as two cars turning across a junction can.
+        TrafficScene.Sensor(first)._c = second.SceneObject.GetComponent<Drovella.Platform.Physics.Collider>();
+        TrafficScene.Sensor(second)._c = first.SceneObject.GetComponent<Drovella.Platform.Physics.Collider>();
+        first.StopCar(Ai_Stop.CarWait, true);
+        second.StopCar(Ai_Stop.CarWait, true);
+
+        h.Step(20, 0.25f);
+        Assert.True(first.IsMoving);
+        Assert.True(second.IsStopped);
+    }
+}

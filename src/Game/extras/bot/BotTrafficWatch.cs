@@ -173,6 +173,21 @@ public sealed class BotTrafficWatch
         return true;
     }
 
+    /// <summary>True when no AI car is in the strip behind the car for <paramref name="range"/> metres: room to back off.</summary>
+    public bool ClearBehind(Vector3 position, Vector3 forward, float range)
+    {
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            if (car.IsDestroyed || !car.IsActiveAndEnabled) continue;
+            var offset = Ground(car.Transform.Position) - position;
+            float behind = -Vector3.Dot(offset, forward);
+            if (behind < 0f || behind > range + CarHalfLength + OtherHalfLength) continue;
+            if (MathF.Abs(offset.X * forward.Z - offset.Z * forward.X) < 2.6f) return false;
+        }
+        return true;
+    }
+
     /// <summary>True when no AI car is within <paramref name="range"/> metres: room to turn round in the street.</summary>
     public bool StreetClear(Vector3 position, float range)
     {
@@ -206,6 +221,20 @@ public sealed class BotTrafficWatch
     public static bool WaitsFor(AI_Car car, Collider? ownBody) =>
         car.IsStopped && ownBody != null && car._ai_stopArea != null && car._ai_stopArea._c != null
         && car._ai_stopArea._c.AttachedRigidbody == ownBody.AttachedRigidbody;
+
+    /// <summary>True when <paramref name="car"/> waits for the bot's car, itself or through the cars it waits for.</summary>
+    public static bool WaitsForThroughOthers(AI_Car car, Collider? ownBody)
+    {
+        var current = car;
+        for (int step = 0; step < 6; step++)
+        {
+            if (WaitsFor(current, ownBody)) return true;
+            var next = current._ai_stopArea?._c?.GetComponentInParent<AI_Car>();
+            if (next == null || !next.IsStopped || next == car) return false;
+            current = next;
+        }
+        return false;
+    }
 
     // Straight ahead of the bonnet, whatever the path says: the car goes where it points for the next moment
     // (off its path after a turn in the road, pulling out from the kerb).

@@ -36,7 +36,7 @@ public sealed class DriverBot : Component
     public float BlockedSeconds = 12f;
 
     /// <summary>How far ahead the oncoming lane must be empty before the bot crosses it to a target.</summary>
-    public float OncomingRange = 110f;
+    public float OncomingRange = 150f;
 
     /// <summary>No AI car may be nearer than this when the bot turns round in the street.</summary>
     public float TurnClearance = 30f;
@@ -318,6 +318,12 @@ public sealed class DriverBot : Component
                 }
             }
         }
+        if (path.EndOffset < 0f && farSideCommitted && left > 3f && !this.traffic.OncomingClear(path, pathIndex, along, position, 40f))
+        {
+            // Half way over and something comes the other way after all: stop and let it pass.
+            wanted = 0f;
+            Holding = "oncoming";
+        }
         float traffic = this.traffic.SpeedAllowed(path, pathIndex, along, position, forward, MathF.Max(0f, speed), ownBody);
         if (traffic < wanted)
         {
@@ -338,7 +344,8 @@ public sealed class DriverBot : Component
         else blockedTimer = 0f;
         // A car that waits for us while we wait for it: back off sooner to free it.
         var blocker = this.traffic.Blocker;
-        float blockedLimit = blocker != null && BotTrafficWatch.WaitsFor(blocker, ownBody) ? BlockedSeconds * 0.4f : BlockedSeconds;
+        bool ring = blocker != null && BotTrafficWatch.WaitsForThroughOthers(blocker, ownBody);
+        float blockedLimit = ring ? BlockedSeconds * 0.4f : BlockedSeconds;
         if ((stuckTimer > StuckSeconds || blockedTimer > blockedLimit) && this.traffic.ClosedCrossingBehind(position, forward, 10f))
         {
             // Never back into a crossing its light has closed: wait where the car is.
@@ -356,7 +363,8 @@ public sealed class DriverBot : Component
             StuckCount++;
             stuckTimer = blockedTimer = 0f;
             State = BotState.Reversing;
-            reverseTimer = ReverseSeconds;
+            // Out of a ring of cars waiting on us: back off far enough to leave their sensors.
+            reverseTimer = ring ? ReverseSeconds * 2f : ReverseSeconds;
             // Backing off with the wheel the other way swings the nose toward the path.
             var toPath = path.PointAt(along + 6f) - position;
             reverseSteer = Vector3.Dot(toPath, Right(forward)) > 0f ? -1f : 1f;
@@ -464,7 +472,7 @@ public sealed class DriverBot : Component
     private bool Reverse(MobileButtons buttons, Vector3 position, Vector3 forward, float speed, float dt)
     {
         reverseTimer -= dt;
-        bool blockedBehind = Obstacle(position - forward * 2.4f, -forward, 2.5f);
+        bool blockedBehind = Obstacle(position - forward * 2.4f, -forward, 2.5f) || !traffic.ClearBehind(position, forward, 5f);
         if (reverseTimer <= 0f || blockedBehind)
         {
             State = BotState.Driving;

@@ -24,6 +24,7 @@ public sealed class LanePath
     private readonly List<float> speedLimits = new();
     // Along the rounded centre line: where each right turn's curve is at its middle.
     private readonly List<float> rightTurns = new();
+    private readonly List<float> leftTurns = new();
 
     /// <summary>From the street's centre line to the middle of the right-hand lane.</summary>
     public float LaneOffset = 1.75f;
@@ -49,6 +50,15 @@ public sealed class LanePath
 
     /// <summary>How far before a right turn's corner the car eases to that offset.</summary>
     public float RightTurnEase = 16f;
+
+    /// <summary>
+    /// Round a left turn the path keeps wide, near the kerb on both arms: a car cuts into a bend a little, and
+    /// the inside of a left turn is the oncoming traffic's crossing.
+    /// </summary>
+    public float LeftTurnOffset = 2.3f;
+
+    /// <summary>How far either side of a left turn's corner the car eases to and from that offset.</summary>
+    public float LeftTurnEase = 14f;
 
     /// <summary>Radius of a right turn: tight enough to stay off the near kerb's corner.</summary>
     public float RightTurnRadius = 5.5f;
@@ -117,6 +127,7 @@ public sealed class LanePath
         dense.Clear();
         denseAlong.Clear();
         rightTurns.Clear();
+        leftTurns.Clear();
         float along = 0f;
         dense.Add(centre[0]);
         denseAlong.Add(0f);
@@ -143,7 +154,9 @@ public sealed class LanePath
                 var directionIn = Vector3.Normalize(b - a);
                 var directionOut = Vector3.Normalize(centre[i + 1] - b);
                 var rightIn = new Vector3(directionIn.Z, 0f, -directionIn.X);
-                if (Vector3.Dot(directionOut, rightIn) > 0.7f) rightTurns.Add(along);
+                float turn = Vector3.Dot(directionOut, rightIn);
+                if (turn > 0.7f) rightTurns.Add(along);
+                else if (turn < -0.7f) leftTurns.Add(along);
             }
         }
         totalLength = along;
@@ -259,6 +272,13 @@ public sealed class LanePath
             if (ahead < 0f || ahead >= RightTurnEase || (ahead == 0f && !before)) continue;
             float t = Smooth(Math.Clamp(1.4f * (1f - ahead / RightTurnEase), 0f, 1f));
             offset = MathF.Min(offset, LaneOffset + (RightTurnOffset - LaneOffset) * t);
+        }
+        for (int i = 0; i < leftTurns.Count; i++)
+        {
+            float away = MathF.Abs(leftTurns[i] - s);
+            if (away >= LeftTurnEase) continue;
+            float t = Smooth(Math.Clamp(1.4f * (1f - away / LeftTurnEase), 0f, 1f));
+            offset = MathF.Max(offset, LaneOffset + (LeftTurnOffset - LaneOffset) * t);
         }
         float start = length - PullInLength;
         if (s <= start) return offset;

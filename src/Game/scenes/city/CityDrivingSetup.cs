@@ -100,7 +100,7 @@ public sealed class CityDrivingSetup
     public const float TurnAroundCost = 150f;
 
     /// <summary>Metres a route must save before it pulls up with the customer across the oncoming lane.</summary>
-    public const float FarSideCost = 150f;
+    public const float FarSideCost = 120f;
 
     private static RoadNavigator BuildNavigator(CityLayout layout, Transform? car)
     {
