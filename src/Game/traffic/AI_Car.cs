@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovella.Platform;
+using Drovella.Platform.Physics;
 using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Traffic;
@@ -144,20 +145,60 @@ public sealed class AI_Car : Component
     }
 
     // Cars that wait on each other in a ring (two turning across a junction, each in the other's sensor)
-    // would wait for ever: the ring's first car goes, and the others follow as it clears their sensors.
+    // would wait for ever: the ring's first car goes, and the others follow as it clears their sensors. A
+    // player's car standing still with one of the ring's cars across its bonnet closes a ring too: it
+    // cannot go on, and the cars behind it are waiting.
     private bool LeadsWaitingRing()
     {
-        var first = this;
+        // Only a car with another AI car in its sensor may be the one to go: never one that would drive into the player.
+        AI_Car? first = null;
         var car = this;
         for (int step = 0; step < 6; step++)
         {
-            var next = car._ai_stopArea?._c?.GetComponentInParent<AI_Car>();
+            var held = car._ai_stopArea?._c;
+            if (held == null) return false;
+            var ahead = held.GetComponentInParent<AI_Car>();
+            if (ahead != null && (first == null || car.Order < first.Order)) first = car;
+            var next = ahead ?? BlockingStillPlayer(held);
             if (next == this) return first == this;
             if (next == null || !next.isStop) return false;
-            if (next.Order < first.Order) first = next;
             car = next;
         }
         return false;
+    }
+
+    private const float PlayerBlockedReach = 9f;
+    private const float PlayerBlockedWidth = 3f;
+
+    // The AI car right in front of a player's car that is standing still, if any.
+    private AI_Car? BlockingStillPlayer(Collider held)
+    {
+        if (!TrafficTags.Is(held, TrafficTags.Player) || _trafficSystem == null) return null;
+        var body = held.AttachedRigidbody;
+        if (body == null || body.Velocity.LengthSquared() > 0.25f) return null;
+        var origin = body.Transform.Position;
+        var forward = body.Transform.Forward;
+        var cars = _trafficSystem.Cars;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            // Its middle or either end: a car across a junction may block with its tail.
+            var centre = cars[i].Transform.Position;
+            var half = cars[i].Transform.Forward * CarHalfLength;
+            if (InFront(centre, origin, forward) || InFront(centre + half, origin, forward) || InFront(centre - half, origin, forward))
+                return cars[i];
+        }
+        return null;
+    }
+
+    private const float CarHalfLength = 2.2f;
+
+    private static bool InFront(Vector3 point, Vector3 origin, Vector3 forward)
+    {
+        var offset = point - origin;
+        float ahead = Vector3.Dot(offset, forward);
+        if (ahead < 0f || ahead > PlayerBlockedReach) return false;
+        var side = offset - forward * ahead;
+        return side.X * side.X + side.Z * side.Z < PlayerBlockedWidth * PlayerBlockedWidth;
     }
 
     // The end of a wait: while the sensor still holds an obstacle the car waits again, 1.2 times shorter.

@@ -123,4 +123,31 @@ public class AiCarWaitingRingTests
         Assert.True(first.IsMoving);
         Assert.True(second.IsStopped);
     }
+
+    [Fact]
+    public void A_ring_closed_by_a_player_standing_still_lets_the_car_ahead_of_the_player_go_never_the_one_behind_it()
+    {
+        using var h = new SceneHarness();
+        AI_Car across = null!, behind = null!;
+        Drovella.Platform.Physics.Collider player = null!;
+        h.Load("Ring", () =>
+        {
+            TrafficScene.Controller(TrafficScene.Road(new Vector3(0, 0, 0), new Vector3(100, 0, 0), new Vector3(100, 0, 100)));
+            // The player faces +z with a car across its bonnet 5 m ahead and another waiting behind it.
+            var car = new Drovella.Platform.SceneObject("Player") { Tag = TrafficTags.Player };
+            car.AddComponent(new Drovella.Platform.Physics.Rigidbody { UseGravity = false });
+            player = car.AddComponent(new Drovella.Platform.Physics.BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.4f) });
+            across = TrafficScene.Car("Across", 1, 1, new Vector3(0, 0, 5));
+            behind = TrafficScene.Car("Behind", 1, 2, new Vector3(0, 0, -6));
+        });
+        h.Step(1);
+        TrafficScene.Sensor(across)._c = behind.SceneObject.GetComponent<Drovella.Platform.Physics.Collider>();
+        TrafficScene.Sensor(behind)._c = player;
+        across.StopCar(Ai_Stop.CarWait, true);
+        behind.StopCar(Ai_Stop.CarWait, true);
+
+        h.Step(20, 0.25f);
+        Assert.True(across.IsMoving);
+        Assert.True(behind.IsStopped);
+    }
 }
