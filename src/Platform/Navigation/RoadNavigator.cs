@@ -33,6 +33,16 @@ public sealed class RoadNavigator : Component
         }
     }
 
+    /// <summary>Extra metres for each turn back at a junction (see <see cref="RouteGuide.JunctionTurnCost"/>).</summary>
+    public float JunctionTurnCost
+    {
+        get => Guide?.JunctionTurnCost ?? 0f;
+        set
+        {
+            if (Guide != null) Guide.JunctionTurnCost = value;
+        }
+    }
+
     /// <summary>Extra metres for a route that arrives with the target on its left (see <see cref="RouteGuide.FarSideCost"/>).</summary>
     public float FarSideCost
     {

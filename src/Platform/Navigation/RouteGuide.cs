@@ -41,6 +41,9 @@ public sealed class RouteGuide
     /// </summary>
     public float TurnAroundCost { get; set; }
 
+    /// <summary>Metres added for each turn back along the street just driven, at a junction (0: free).</summary>
+    public float JunctionTurnCost { get; set; }
+
     /// <summary>Metres added to a route that arrives with the target across the oncoming lane (0: either side will do).</summary>
     public float FarSideCost { get; set; }
 
@@ -127,7 +130,7 @@ public sealed class RouteGuide
     {
         sinceReroute = 0f;
         segment = 0;
-        search.FindRoute(carPosition, Target, Route, heading, TurnAroundCost, FarSideCost);
+        search.FindRoute(carPosition, Target, Route, heading, TurnAroundCost, JunctionTurnCost, FarSideCost);
         offRoadAtReroute = Route.IsEmpty ? 0f : GroundGeometry.Distance(carPosition, Route.Points[0]);
         targetOffRoad = Route.IsEmpty ? 0f : GroundGeometry.Distance(Route.Points[^1], Target);
         DistanceRemaining = Route.IsEmpty ? GroundGeometry.Distance(carPosition, Target) : offRoadAtReroute + Route.Length + targetOffRoad;

@@ -4,41 +4,42 @@ namespace Drovella.Platform.Navigation;
 
 /// <summary>
 /// Shortest routes on a <see cref="RoadGraph"/> by A*, from any point to any point: both ends are snapped
-/// to their nearest edge. All working memory is kept between searches, so a search allocates nothing
-/// once the buffers have grown to the graph.
+/// to their nearest edge. The search runs over arcs (a node reached along a given edge), so the cost of
+/// turning back along the edge just driven is exact. All working memory is kept between searches, so a
+/// search allocates nothing once the buffers have grown to the graph.
 /// </summary>
 public sealed class RouteSearch
 {
     private readonly RoadGraph graph;
     private float[] cost = Array.Empty<float>();
     private int[] parent = Array.Empty<int>();
-    private int[] parentEdge = Array.Empty<int>();
     private int[] seenStamp = Array.Empty<int>();
     private int[] closedStamp = Array.Empty<int>();
     private readonly MinHeap open = new();
     private readonly List<int> backtrack = new();
     private int stamp;
     private float uTurnCost;
+    private Vector3 goalPoint;
 
     public RouteSearch(RoadGraph graph)
     {
         this.graph = graph;
     }
 
-    /// <summary>Nodes taken off the open list by the last search (how hard it worked).</summary>
+    /// <summary>Arcs taken off the open list by the last search (how hard it worked).</summary>
     public int LastExpanded { get; private set; }
 
     /// <summary>Fills <paramref name="route"/> with the shortest road route; false (and an empty route) when there is none.</summary>
-    public bool FindRoute(Vector3 from, Vector3 to, Route route) => FindRoute(from, to, route, Vector3.Zero, 0f, 0f);
+    public bool FindRoute(Vector3 from, Vector3 to, Route route) => FindRoute(from, to, route, Vector3.Zero, 0f, 0f, 0f);
 
     /// <summary>
     /// As <see cref="FindRoute(Vector3, Vector3, Route)"/> for a car heading along <paramref name="heading"/>:
-    /// a route that starts against the heading costs <paramref name="turnAroundCost"/> metres more, and so does
-    /// each turn back along the edge just driven, so turning round is only chosen when driving on and coming
-    /// back round the block is longer. Traffic keeps right, so
-    /// a route that arrives with the target on its left (across the oncoming lane) costs <paramref name="farSideCost"/> more.
+    /// a route that starts against the heading costs <paramref name="turnAroundCost"/> metres more, and each turn
+    /// back along the edge just driven <paramref name="junctionTurnCost"/> more, so turning round is only chosen
+    /// when driving on and coming back round the block is longer. Traffic keeps right, so a route that arrives
+    /// with the target on its left (across the oncoming lane) costs <paramref name="farSideCost"/> more.
     /// </summary>
-    public bool FindRoute(Vector3 from, Vector3 to, Route route, Vector3 heading, float turnAroundCost, float farSideCost)
+    public bool FindRoute(Vector3 from, Vector3 to, Route route, Vector3 heading, float turnAroundCost, float junctionTurnCost, float farSideCost)
     {
         route.Clear();
         graph.EnsureBuilt();
@@ -47,12 +48,12 @@ public sealed class RouteSearch
         if (!start.IsValid || !goal.IsValid) return false;
         Prepare();
 
-        int n = graph.NodeCount;
-        int startNode = n;
-        int goalNode = n + 1;
+        // States are arcs 0 .. ArcCount - 1 (a node reached along an edge) and the goal after them.
+        int goalState = graph.ArcCount;
         var startEdge = graph.GetEdge(start.Edge);
         var goalEdge = graph.GetEdge(goal.Edge);
-        var goalPoint = goal.Position;
+        goalPoint = goal.Position;
+        uTurnCost = junctionTurnCost;
 
         // Which way along the start edge the car faces: the other way costs a turn.
         var edgeDirection = graph.GetNode(startEdge.B) - graph.GetNode(startEdge.A);
@@ -73,76 +74,90 @@ public sealed class RouteSearch
             direct = MathF.Abs(goal.Along - start.Along) * startEdge.Length
                 + (goal.Along >= start.Along ? towardB + arriveFromA : towardA + arriveFromB);
 
-        uTurnCost = turnAroundCost;
-        Reach(startNode, 0f, -1, -1, goalPoint);
         // Leave the start edge toward B always, toward A unless it is one-way.
-        Relax(startNode, startEdge.B, start.Edge, (1f - start.Along) * startEdge.Length + towardB, goalPoint);
-        if (!startEdge.OneWay) Relax(startNode, startEdge.A, start.Edge, start.Along * startEdge.Length + towardA, goalPoint);
-        closedStamp[startNode] = stamp;
+        int toB = ArcAlong(startEdge.A, startEdge.B, start.Edge);
+        if (toB >= 0) Relax(toB, -1, (1f - start.Along) * startEdge.Length + towardB);
+        if (!startEdge.OneWay)
+        {
+            int toA = ArcAlong(startEdge.B, startEdge.A, start.Edge);
+            if (toA >= 0) Relax(toA, -1, start.Along * startEdge.Length + towardA);
+        }
 
         LastExpanded = 0;
         while (open.Count > 0)
         {
-            int node = open.Pop(out _);
-            if (closedStamp[node] == stamp) continue;
-            closedStamp[node] = stamp;
+            int state = open.Pop(out _);
+            if (closedStamp[state] == stamp) continue;
+            closedStamp[state] = stamp;
             LastExpanded++;
-            if (node == goalNode) break;
-            if (cost[node] >= direct) break;
+            if (state == goalState) break;
+            if (cost[state] >= direct) break;
 
-            // Arrive on the goal edge from A always, from B unless it is one-way.
-            if (node == goalEdge.A) Relax(node, goalNode, goal.Edge, goal.Along * goalEdge.Length + arriveFromA, goalPoint);
-            if (node == goalEdge.B && !goalEdge.OneWay) Relax(node, goalNode, goal.Edge, (1f - goal.Along) * goalEdge.Length + arriveFromB, goalPoint);
+            int node = graph.ArcTarget(state);
+            int arrivedBy = graph.ArcEdge(state);
+            // Arrive on the goal edge from A always, from B unless it is one-way; straight back along it is a turn.
+            float back = arrivedBy == goal.Edge ? uTurnCost : 0f;
+            if (node == goalEdge.A) RelaxGoal(goalState, state, cost[state] + goal.Along * goalEdge.Length + arriveFromA + back);
+            if (node == goalEdge.B && !goalEdge.OneWay) RelaxGoal(goalState, state, cost[state] + (1f - goal.Along) * goalEdge.Length + arriveFromB + back);
 
             for (int arc = graph.ArcsBegin(node); arc < graph.ArcsEnd(node); arc++)
             {
                 int edge = graph.ArcEdge(arc);
-                Relax(node, graph.ArcTarget(arc), edge, graph.GetEdge(edge).Length, goalPoint);
+                float turn = edge == arrivedBy ? uTurnCost : 0f;
+                Relax(arc, state, cost[state] + graph.GetEdge(edge).Length + turn);
             }
         }
 
-        bool viaGraph = seenStamp[goalNode] == stamp && cost[goalNode] < direct;
+        bool viaGraph = seenStamp[goalState] == stamp && cost[goalState] < direct;
         if (!viaGraph && float.IsPositiveInfinity(direct)) return false;
 
         route.Add(start.Position);
         if (viaGraph)
         {
             backtrack.Clear();
-            for (int node = parent[goalNode]; node != startNode && node >= 0; node = parent[node]) backtrack.Add(node);
+            for (int arc = parent[goalState]; arc >= 0; arc = parent[arc]) backtrack.Add(graph.ArcTarget(arc));
             for (int i = backtrack.Count - 1; i >= 0; i--) route.Add(graph.GetNode(backtrack[i]));
         }
         route.Add(goal.Position);
         return true;
     }
 
-    private void Relax(int from, int to, int edge, float length, Vector3 goalPoint)
+    // The arc that leaves node from for node to along edge, or -1.
+    private int ArcAlong(int from, int to, int edge)
     {
-        if (closedStamp[to] == stamp) return;
-        // Back along the edge just driven: a turn in the road.
-        float candidate = cost[from] + length + (edge == parentEdge[from] ? uTurnCost : 0f);
-        if (seenStamp[to] == stamp && candidate >= cost[to]) return;
-        Reach(to, candidate, from, edge, goalPoint);
+        for (int arc = graph.ArcsBegin(from); arc < graph.ArcsEnd(from); arc++)
+            if (graph.ArcEdge(arc) == edge && graph.ArcTarget(arc) == to) return arc;
+        return -1;
     }
 
-    private void Reach(int node, float nodeCost, int from, int edge, Vector3 goalPoint)
+    private void Relax(int arc, int from, float candidate)
     {
-        seenStamp[node] = stamp;
-        cost[node] = nodeCost;
-        parent[node] = from;
-        parentEdge[node] = edge;
+        if (closedStamp[arc] == stamp) return;
+        if (seenStamp[arc] == stamp && candidate >= cost[arc]) return;
+        seenStamp[arc] = stamp;
+        cost[arc] = candidate;
+        parent[arc] = from;
         // Straight-line distance never overestimates a road distance, so the first goal popped is the shortest.
-        var position = node < graph.NodeCount ? graph.GetNode(node) : goalPoint;
-        open.Push(node, nodeCost + Vector3.Distance(position, goalPoint));
+        open.Push(arc, candidate + Vector3.Distance(graph.GetNode(graph.ArcTarget(arc)), goalPoint));
+    }
+
+    private void RelaxGoal(int goalState, int from, float candidate)
+    {
+        if (closedStamp[goalState] == stamp) return;
+        if (seenStamp[goalState] == stamp && candidate >= cost[goalState]) return;
+        seenStamp[goalState] = stamp;
+        cost[goalState] = candidate;
+        parent[goalState] = from;
+        open.Push(goalState, candidate);
     }
 
     private void Prepare()
     {
-        int size = graph.NodeCount + 2;
+        int size = graph.ArcCount + 1;
         if (cost.Length != size)
         {
             cost = new float[size];
             parent = new int[size];
-            parentEdge = new int[size];
             seenStamp = new int[size];
             closedStamp = new int[size];
             stamp = 0;
@@ -154,6 +169,6 @@ public sealed class RouteSearch
             Array.Clear(closedStamp);
             stamp = 1;
         }
-        open.Clear(graph.ArcCount + size);
+        open.Clear(graph.ArcCount * 2 + size);
     }
 }

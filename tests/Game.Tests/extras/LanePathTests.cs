@@ -23,14 +23,18 @@ public sealed class LanePathTests
     }
 
     [Fact]
-    public void A_right_turn_keeps_off_the_kerb_corner_and_leaves_in_its_own_half_over_the_crossing()
+    public void A_right_turn_stays_on_the_road_and_leaves_in_its_own_half_over_the_crossing()
     {
         // Right of +z is +x: the turn goes east, the near kerb's corner is at (4, -4), the exit lane at z = -1.75.
         var path = Turn(new Vector3(100, 0, 0), new Vector3(90, 0, -5.6f));
         var kerbCorner = new Vector3(4, 0, -4);
         foreach (var point in path.Points)
         {
-            Assert.True(Vector3.Distance(point, kerbCorner) > 1.1f, $"{point} passes the kerb corner too close");
+            // The low kerb's corner may pass under the body's edge, never under the wheels.
+            Assert.True(Vector3.Distance(point, kerbCorner) > 0.6f, $"{point} runs over the kerb corner");
+            // On the road: the car's right side inside the kerb line on both arms.
+            if (point.X > 4f) Assert.True(point.Z > -3.1f, $"{point} is on the sidewalk of the far arm");
+            if (point.Z < -4f) Assert.True(point.X < 3.1f, $"{point} is on the sidewalk before the turn");
             // Over the exit arm's crossing (4.8 to 8.8 m out) the car keeps clear of the oncoming half.
             if (point.X > 4.8f && point.X < 8.8f) Assert.True(point.Z < -1.2f, $"{point} strays over the centre line");
         }
@@ -49,9 +53,9 @@ public sealed class LanePathTests
     }
 
     [Theory]
-    // A target right of the way in pulls the car to the kerb; one on the left brings it just over the centre line.
+    // A target right of the way in pulls the car to the kerb; one on the left brings it well over the centre line.
     [InlineData(-5.6f, 2.4f)]
-    [InlineData(5.6f, -0.6f)]
+    [InlineData(5.6f, -1.2f)]
     public void The_path_ends_beside_the_target_on_the_side_it_stands(float targetZ, float endOffset)
     {
         var path = Turn(new Vector3(100, 0, 0), new Vector3(60, 0, targetZ));

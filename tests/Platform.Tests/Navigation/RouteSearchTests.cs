@@ -151,7 +151,7 @@ public class RouteSearchHeadingTests
     private static Route Find(Vector3 from, Vector3 to, Vector3 heading, float turnCost, float farSideCost)
     {
         var route = new Route();
-        Assert.True(new RouteSearch(Ladder()).FindRoute(from, to, route, heading, turnCost, farSideCost));
+        Assert.True(new RouteSearch(Ladder()).FindRoute(from, to, route, heading, turnCost, turnCost, farSideCost));
         return route;
     }
 
@@ -187,5 +187,12 @@ public class RouteSearchHeadingTests
         var kerbSide = Find(new Vector3(150, 0, 0), target, Vector3.UnitX, 0f, 500f);
         // Arriving from x = 300, driving -x, puts the target on the right.
         Assert.True(kerbSide.Points[^2].X > 250f);
+
+        // With turning back dear as well, the way to x = 300 is round the block, not on along the target's own
+        // street and back: 50 on, 100 up, 100 across, 100 down, 50 back.
+        var route = new Route();
+        Assert.True(new RouteSearch(Ladder()).FindRoute(new Vector3(150, 0, 0), target, route, Vector3.UnitX, 0f, 2000f, 500f));
+        Assert.Equal(400f, route.Length, 1);
+        Assert.Equal(new Vector3(300, 0, 100), route.Points[3]);
     }
 }

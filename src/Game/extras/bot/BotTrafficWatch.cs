@@ -87,8 +87,6 @@ public sealed class BotTrafficWatch
             if (offset.LengthSquared() > LookRange * LookRange) continue;
             // Cars behind stop for us; only those from beside the bumper on are watched.
             if (Vector3.Dot(offset, forward) < -1f) continue;
-            // A car that waits because we are in its sensor must not make us wait for it in turn.
-            if (WaitsFor(car, ownBody) && offset.Length() > 4.5f) continue;
             float limit = MathF.Min(CarLimit(path, index, along, car, carPosition, speed), CorridorLimit(car, carPosition, position, forward, speed));
             if (limit < allowed)
             {
@@ -184,6 +182,22 @@ public sealed class BotTrafficWatch
             float behind = -Vector3.Dot(offset, forward);
             if (behind < 0f || behind > range + CarHalfLength + OtherHalfLength) continue;
             if (MathF.Abs(offset.X * forward.Z - offset.Z * forward.X) < 2.6f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when no moving AI car comes up within <paramref name="range"/> metres behind, beside the car's line.</summary>
+    public bool ClearToMerge(Vector3 position, Vector3 forward, float range)
+    {
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            if (car.IsDestroyed || !car.IsActiveAndEnabled || !car.IsMoving) continue;
+            var offset = Ground(car.Transform.Position) - position;
+            float behind = -Vector3.Dot(offset, forward);
+            if (behind < -2f || behind > range) continue;
+            if (Vector3.Dot(Ground(car.Transform.Forward), forward) < 0.5f) continue;
+            if (MathF.Abs(offset.X * forward.Z - offset.Z * forward.X) < 4.5f) return false;
         }
         return true;
     }

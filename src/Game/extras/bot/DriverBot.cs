@@ -29,7 +29,7 @@ public sealed class DriverBot : Component
         TurningAround,
     }
 
-    public float CruiseSpeed = 11f;
+    public float CruiseSpeed = 14f;
     public float Deceleration = 2.5f;
     public float StuckSeconds = 2.5f;
     public float ReverseSeconds = 1.6f;
@@ -37,6 +37,18 @@ public sealed class DriverBot : Component
 
     /// <summary>How far ahead the oncoming lane must be empty before the bot crosses it to a target.</summary>
     public float OncomingRange = 150f;
+
+    /// <summary>Metres its guidance adds for turning back at a junction.</summary>
+    public float JunctionTurnCost = 2000f;
+
+    /// <summary>Metres its guidance adds for a stop across the oncoming lane.</summary>
+    public float FarSideCost = 300f;
+
+    /// <summary>Longest the bot holds back, after backing off, for a car that waited on it to move off.</summary>
+    public float YieldSeconds = 8f;
+
+    /// <summary>How far behind the bot looks for cars coming up before it pulls out.</summary>
+    public float MergeLookBack = 30f;
 
     /// <summary>No AI car may be nearer than this when the bot turns round in the street.</summary>
     public float TurnClearance = 30f;
@@ -95,6 +107,8 @@ public sealed class DriverBot : Component
     private float turnWait;
     private bool turnFirstLeft = true;
     private bool farSideCommitted;
+    private Drovella.Game.Traffic.AI_Car? yieldTo;
+    private float yieldTimer;
     private bool barShown;
     private bool popupShown;
     private int redLightsSeen;
@@ -103,6 +117,15 @@ public sealed class DriverBot : Component
     public override void Start()
     {
         traffic.Collect(Engine.World);
+        var guide = RoadNavigator.Current?.Guide;
+        if (guide != null)
+        {
+            // The bot's own sat-nav settings: it turns in the street only where it starts, never at a junction,
+            // and it pulls up at the kerb side, round the block if need be — crossing the oncoming lane to a
+            // stop puts it where oncoming cars cannot see it in time.
+            guide.JunctionTurnCost = MathF.Max(guide.JunctionTurnCost, JunctionTurnCost);
+            guide.FarSideCost = MathF.Max(guide.FarSideCost, FarSideCost);
+        }
         foreach (var sceneObject in Engine.World.Objects)
             chooser ??= sceneObject.GetComponent<Drovella.Game.Scenes.Driving.SteeringChooser>();
         RunReport.AddSection("bot", writer =>
@@ -239,6 +262,9 @@ public sealed class DriverBot : Component
             builtVersion = guide.RouteVersion;
             path.Build(guide.Route, target.Position);
             pathIndex = 0;
+            if (EngineLog.Verbose)
+                EngineLog.Info($"bot path: {path.Length:0} m, {(path.EndOffset < 0f ? "far side" : "kerb side")}, " +
+                    $"costs turn {guide.TurnAroundCost:0} junction {guide.JunctionTurnCost:0} far side {guide.FarSideCost:0}");
             farSideCommitted = false;
         }
         if (path.Count < 2)
@@ -246,7 +272,7 @@ public sealed class DriverBot : Component
             Hold(buttons, speed);
             return;
         }
-        pathIndex = path.Locate(position, pathIndex, out float along, out _);
+        pathIndex = path.Locate(position, pathIndex, out float along, out float lateral);
         float targetDistance = passengers!.TargetDistance;
 
         if (State == BotState.Reversing)
@@ -318,11 +344,22 @@ public sealed class DriverBot : Component
                 }
             }
         }
-        if (path.EndOffset < 0f && farSideCommitted && left > 3f && !this.traffic.OncomingClear(path, pathIndex, along, position, 40f))
+        if (yieldTo != null)
         {
-            // Half way over and something comes the other way after all: stop and let it pass.
+            // Backed off for a car that waited on us: hold until it has moved off.
+            yieldTimer -= dt;
+            if (yieldTo.IsMoving || yieldTo.IsDestroyed || yieldTimer <= 0f) yieldTo = null;
+            else
+            {
+                wanted = 0f;
+                Holding = "yield";
+            }
+        }
+        if (lateral > 1f && MathF.Abs(speed) < 4f && !this.traffic.ClearToMerge(position, forward, MergeLookBack))
+        {
+            // Pulling out from the kerb or the far side: let the car coming up behind go by first.
             wanted = 0f;
-            Holding = "oncoming";
+            Holding = "merge";
         }
         float traffic = this.traffic.SpeedAllowed(path, pathIndex, along, position, forward, MathF.Max(0f, speed), ownBody);
         if (traffic < wanted)
@@ -363,8 +400,10 @@ public sealed class DriverBot : Component
             StuckCount++;
             stuckTimer = blockedTimer = 0f;
             State = BotState.Reversing;
-            // Out of a ring of cars waiting on us: back off far enough to leave their sensors.
+            // Out of a ring of cars waiting on us: back off far enough to leave their sensors, then let them go.
             reverseTimer = ring ? ReverseSeconds * 2f : ReverseSeconds;
+            yieldTo = ring ? blocker : null;
+            yieldTimer = YieldSeconds;
             // Backing off with the wheel the other way swings the nose toward the path.
             var toPath = path.PointAt(along + 6f) - position;
             reverseSteer = Vector3.Dot(toPath, Right(forward)) > 0f ? -1f : 1f;

@@ -33,10 +33,10 @@ public sealed class LanePath
     public float KerbOffset = 2.4f;
 
     /// <summary>
-    /// Where the car ends up beside a target on its left: just over the centre line, near enough to reach it
-    /// (oncoming cars stop behind a car in their way).
+    /// Where the car ends up beside a target on its left: well over the centre line, so that oncoming cars
+    /// find it square in their lane and stop behind it, rather than brush past one half in it.
     /// </summary>
-    public float FarSideOffset = -0.6f;
+    public float FarSideOffset = -1.2f;
 
     /// <summary>The stretch before the end over which the car moves from the lane to its end offset.</summary>
     public float PullInLength = 25f;
@@ -48,7 +48,13 @@ public sealed class LanePath
     /// </summary>
     public float RightTurnOffset = 1.25f;
 
-    /// <summary>How far before a right turn's corner the car eases to that offset.</summary>
+    /// <summary>
+    /// Out of a right turn the path runs near the kerb for a while: the car is still turning as it crosses the
+    /// far arm's crossing, and its nose must stay off the oncoming half there.
+    /// </summary>
+    public float RightTurnExitOffset = 2.3f;
+
+    /// <summary>How far before (and after) a right turn's corner the car eases to (and from) those offsets.</summary>
     public float RightTurnEase = 16f;
 
     /// <summary>
@@ -72,7 +78,7 @@ public sealed class LanePath
     /// <summary>Sideways acceleration the bot allows itself in a bend, m/s².</summary>
     public float LateralAcceleration = 3f;
 
-    public float MaximumSpeed = 12f;
+    public float MaximumSpeed = 15f;
 
     /// <summary>No bend asks for less: the tightest kinks of the centre line are rounded by the steering anyway.</summary>
     public float MinimumBendSpeed = 3f;
@@ -272,6 +278,13 @@ public sealed class LanePath
             if (ahead < 0f || ahead >= RightTurnEase || (ahead == 0f && !before)) continue;
             float t = Smooth(Math.Clamp(1.4f * (1f - ahead / RightTurnEase), 0f, 1f));
             offset = MathF.Min(offset, LaneOffset + (RightTurnOffset - LaneOffset) * t);
+        }
+        for (int i = 0; i < rightTurns.Count; i++)
+        {
+            float past = s - rightTurns[i];
+            if (past < 0f || past >= RightTurnEase || (past == 0f && before)) continue;
+            float t = Smooth(Math.Clamp(1.4f * (1f - past / RightTurnEase), 0f, 1f));
+            offset = MathF.Max(offset, LaneOffset + (RightTurnExitOffset - LaneOffset) * t);
         }
         for (int i = 0; i < leftTurns.Count; i++)
         {

@@ -108,6 +108,7 @@ public sealed class CityDrivingSetup
         var navigator = owner.AddComponent(new RoadNavigator { Graph = layout.StreetGraph, Vehicle = car });
         // Like a taxi driver's sat-nav: keep going and come round the block rather than turn on the spot.
         navigator.TurnAroundCost = TurnAroundCost;
+        navigator.JunctionTurnCost = TurnAroundCost;
         navigator.FarSideCost = FarSideCost;
         var line = owner.AddComponent(new LineRenderer { Width = 7f, Color = new Color(1f, 0.78f, 0.1f), AlwaysOnTop = true, Alignment = LineAlignment.Flat });
         var target = new SceneObject("Route target", owner.Transform) { Layer = CityLayers.Minimap };
