@@ -52,9 +52,11 @@ public static class PassengerHud
         countdown.RectTransform.Stretch(100f, 0f, 26f, 0f);
         buttons.Countdown = countdown;
 
-        var seconds = UiFactory.CreateText("AddSecondText", root, "", 50f, TextAnchor.MiddleLeft, Amber);
+        Backdrop(root, "AddSecondPlate", TopCentre(290f, 124f, new Vector2(220f, 70f)), out var secondsPlate);
+        var seconds = UiFactory.CreateText("AddSecondText", root, "", 50f, TextAnchor.MiddleCenter, Amber);
         seconds.Bold = true;
         TopCentre(seconds.RectTransform, 290f, 124f, new Vector2(220f, 70f));
+        root.SceneObject.AddComponent(new PopInBackdrop { Label = seconds.SceneObject, Backdrop = secondsPlate });
         seconds.SceneObject.AddComponent<PopInLabel>();
         seconds.SceneObject.SetActive(false);
         buttons.AddSecondText = seconds;
@@ -70,9 +72,11 @@ public static class PassengerHud
         buttons.TaximeterKM = kilometres;
         buttons.TaximeterMoney = money;
 
-        var cash = UiFactory.CreateText("AddCashText", root, "", 50f, TextAnchor.MiddleLeft, Green);
+        Backdrop(root, "AddCashPlate", TopLeftCorner(148f, 400f, new Vector2(300f, 70f)), out var cashPlate);
+        var cash = UiFactory.CreateText("AddCashText", root, "", 50f, TextAnchor.MiddleCenter, Green);
         cash.Bold = true;
-        TopLeftCorner(cash.RectTransform, 158f, 398f, new Vector2(320f, 64f));
+        TopLeftCorner(cash.RectTransform, 148f, 400f, new Vector2(300f, 70f));
+        root.SceneObject.AddComponent(new PopInBackdrop { Label = cash.SceneObject, Backdrop = cashPlate });
         cash.SceneObject.AddComponent<PopInLabel>();
         cash.SceneObject.SetActive(false);
         buttons.AddCashText = cash;
@@ -229,6 +233,16 @@ public static class PassengerHud
         var pivot = anchor == Top ? Top : Centre;
         panel.RectTransform.Set(anchor, anchor, pivot, position, size);
         return panel.Transform;
+    }
+
+    // The plate behind a pop-in label: drawn before it, hidden until the label shows.
+    private static void Backdrop(Transform parent, string name, Action<RectTransform> place, out SceneObject plate)
+    {
+        var panel = Panel(parent, name, place);
+        var image = panel.SceneObject.GetComponent<Image>();
+        if (image != null) image.RaycastTarget = false;
+        plate = panel.SceneObject;
+        plate.SetActive(false);
     }
 
     /// <summary>A dark rounded panel placed by <paramref name="place"/>.</summary>
