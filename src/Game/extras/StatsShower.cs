@@ -12,7 +12,6 @@ namespace Drovella.Game.Extras;
 public sealed class StatsShower : Component
 {
     public const Key ToggleKey = Key.F1;
-    private const string Pattern = "FPS : {0}  ({1}ms)\nDraw Call : {2}";
 
     public bool isActive = true;
     public Color textColor = new(0f, 0f, 1f, 1f);
@@ -25,7 +24,9 @@ public sealed class StatsShower : Component
     private float deltaTime;
     private float refreshTime = 0.15f;
     private float curTime = 0.15f;
-    private string text = "";
+    // The line is written into this buffer and drawn from it, so the refreshes allocate nothing.
+    private readonly char[] line = new char[96];
+    private int lineLength;
 
     internal float Fps => _fps;
 
@@ -33,8 +34,8 @@ public sealed class StatsShower : Component
 
     internal float DrawCalls => _drawCalls;
 
-    /// <summary>What the label shows (rebuilt at each refresh only).</summary>
-    internal string Text => text;
+    /// <summary>What the label shows (rewritten at each refresh only; each read makes a string).</summary>
+    internal string Text => new(line, 0, lineLength);
 
     internal int Refreshes { get; private set; }
 
@@ -70,9 +71,9 @@ public sealed class StatsShower : Component
 
     public override void OnGui()
     {
-        if (!isActive || text.Length == 0) return;
+        if (!isActive || lineLength == 0) return;
         var system = UiSystem.Current;
-        GuiLabel.Draw(new Rect(0f, 0f, system.ScreenWidth, system.ScreenWidth), text, style);
+        GuiLabel.Draw(new Rect(0f, 0f, system.ScreenWidth, system.ScreenWidth), line.AsSpan(0, lineLength), style);
     }
 
     private void Refresh()
@@ -82,9 +83,33 @@ public sealed class StatsShower : Component
         _fps = MathF.Truncate(1f / deltaTime);
         _ms = deltaTime * 1000f;
         _drawCalls = CountDrawnObjects();
-        // Building the line allocates, so a hidden overlay keeps only the numbers.
-        if (isActive) text = string.Format(CultureInfo.InvariantCulture, Pattern, _fps, _ms, _drawCalls);
+        // A hidden overlay keeps only the numbers.
+        if (isActive) WriteLine();
         Refreshes++;
+    }
+
+    /// <summary>"FPS : {fps}  ({ms}ms)\nDraw Call : {draws}", written piece by piece: formatting templates box their numbers.</summary>
+    private void WriteLine()
+    {
+        int length = 0;
+        var span = line.AsSpan();
+        if (Append(span, ref length, "FPS : ") && Append(span, ref length, _fps) && Append(span, ref length, "  (")
+            && Append(span, ref length, _ms) && Append(span, ref length, "ms)\nDraw Call : ") && Append(span, ref length, _drawCalls))
+            lineLength = length;
+    }
+
+    private static bool Append(Span<char> span, ref int length, string piece)
+    {
+        if (!piece.AsSpan().TryCopyTo(span[length..])) return false;
+        length += piece.Length;
+        return true;
+    }
+
+    private static bool Append(Span<char> span, ref int length, float number)
+    {
+        if (!number.TryFormat(span[length..], out int written, default, CultureInfo.InvariantCulture)) return false;
+        length += written;
+        return true;
     }
 
     private int CountDrawnObjects()

@@ -14,8 +14,11 @@ public sealed class RedLightWatch : Component
     /// <summary>Seconds after the switch to red in which a car still clearing the line is not counted.</summary>
     public float GraceSeconds = 1.5f;
 
-    private readonly List<Collider> overlapping = new();
-    private readonly HashSet<Collider> onTheLine = new();
+    // Room for a full queue from the start, so a switch to red does not grow them during play.
+    private const int QueueRoom = 16;
+
+    private readonly List<Collider> overlapping = new(QueueRoom);
+    private readonly HashSet<Collider> onTheLine = new(QueueRoom);
     private TrafficLight? light;
     private BoxCollider? area;
     private TrafficLight.LightType lastPhase = TrafficLight.LightType.Green;

@@ -114,6 +114,9 @@ public abstract class Collider : Component
 
     internal bool InLargeList { get; set; }
 
+    // First of this collider's entries in its grid's cell chains (-1 for none).
+    internal int FirstGridEntry { get; set; } = -1;
+
     // Cached answer to "does anything on this collider's objects listen for trigger calls".
     internal int ReceiverComponentCount { get; set; } = -1;
 

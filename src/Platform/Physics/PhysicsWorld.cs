@@ -432,7 +432,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         try
         {
             SyncTransforms(physicsStep: true, deltaTime);
-            ReserveCellsAfterLoading();
+            ReserveRoomAfterLoading();
             for (int i = 0; i < bodies.Count; i++)
             {
                 var body = bodies[i];
@@ -453,18 +453,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Once a scene's shapes are in (or many were added or removed), keeps empty grid cells ready for
-    /// the moving shapes, so traffic never allocates cells during play.
+    /// Once a scene's shapes are in (or many were added or removed), keeps room in the grids and the
+    /// trigger pairs ready for the moving shapes, so traffic and switching volumes never allocate during play.
     /// </summary>
-    private void ReserveCellsAfterLoading()
+    private void ReserveRoomAfterLoading()
     {
         if (collidersAtLastReserve >= 0 && Math.Abs(colliders.Count - collidersAtLastReserve) < 64) return;
         collidersAtLastReserve = colliders.Count;
         SolidGrid.ReserveSpareCells(SpareCellsPerGrid);
         TriggerGrid.ReserveSpareCells(SpareCellsPerGrid);
+        triggers.Reserve(SpareTriggerPairs);
     }
 
     private const int SpareCellsPerGrid = 512;
+
+    private const int SpareTriggerPairs = 256;
 
     public override void OnShutdown()
     {

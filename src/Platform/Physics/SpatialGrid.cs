@@ -1,10 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Drovella.Platform.Physics;
 
 /// <summary>
 /// Colliders filed by the ground cells (X and Z) their bounds cover, so a query looks only at its own
 /// neighbourhood. Very large shapes (ground slabs) sit in a short list that every query checks.
+/// A cell is a chain of membership entries kept in one shared pool, in the order the colliders came in;
+/// a collider leaving hands its entries straight back, so shapes that move, switch on and off, or
+/// crowd into one cell reuse the same room instead of growing per-cell lists.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -14,15 +18,34 @@ internal sealed class SpatialGrid
     /// <summary>Queries covering more cells than this walk every cell instead.</summary>
     private const int WideQueryCellLimit = 4096;
 
-    /// <summary>Room in a cell before its list grows (growing allocates).</summary>
-    private const int CellCapacity = 8;
+    private const int None = -1;
+
+    /// <summary>One cell's chain: first and last entry, oldest first.</summary>
+    private struct Cell
+    {
+        public int First;
+        public int Last;
+    }
+
+    /// <summary>A collider's place in one cell; a free entry links the free chain through <see cref="Next"/>.</summary>
+    private struct Entry
+    {
+        public Collider? Collider;
+        public long CellKey;
+        public int Previous;
+        public int Next;
+        // The collider's next entry, in the order its cells were filed.
+        public int NextOfCollider;
+    }
 
     private readonly float cellSize;
     private readonly float inverseCellSize;
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, Cell> cells = new();
     private readonly List<Collider> large = new();
-    // Emptied cells wait here for reuse, so shapes moving into new ground allocate nothing.
-    private readonly Stack<List<Collider>> spareCells = new();
+    private Entry[] entries = new Entry[64];
+    private int entriesUsed;
+    private int freeEntry = None;
+    private int freeCount;
     private int occupiedMinX = int.MaxValue, occupiedMinZ = int.MaxValue, occupiedMaxX = int.MinValue, occupiedMaxZ = int.MinValue;
 
     public SpatialGrid(float cellSize)
@@ -35,19 +58,17 @@ internal sealed class SpatialGrid
 
     public int CellCount => cells.Count;
 
-    public int SpareCellCount => spareCells.Count;
-
-    /// <summary>Keeps at least this many empty cells ready (called once a scene's shapes are in).</summary>
+    /// <summary>Keeps room for at least this many more cells and memberships (called once a scene's shapes are in).</summary>
     public void ReserveSpareCells(int count)
     {
-        // Room for the cells that empty again later, so returning them does not grow the stack.
-        spareCells.EnsureCapacity(spareCells.Count + count * 2);
-        while (spareCells.Count < count) spareCells.Push(new List<Collider>(CellCapacity));
+        cells.EnsureCapacity(cells.Count + count);
+        int needed = entriesUsed - freeCount + count;
+        if (entries.Length < needed) Array.Resize(ref entries, Math.Max(needed, entries.Length * 2));
     }
 
     private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
 
-    private int Cell(float coordinate)
+    private int CellIndex(float coordinate)
     {
         float scaled = coordinate * inverseCellSize;
         return float.IsNaN(scaled) ? 0 : (int)MathF.Floor(Math.Clamp(scaled, -1e9f, 1e9f));
@@ -56,12 +77,13 @@ internal sealed class SpatialGrid
     public void Insert(Collider collider)
     {
         var bounds = collider.WorldBounds;
-        int minX = Cell(bounds.Min.X), minZ = Cell(bounds.Min.Z), maxX = Cell(bounds.Max.X), maxZ = Cell(bounds.Max.Z);
+        int minX = CellIndex(bounds.Min.X), minZ = CellIndex(bounds.Min.Z), maxX = CellIndex(bounds.Max.X), maxZ = CellIndex(bounds.Max.Z);
         collider.Grid = this;
         collider.CellMinX = minX;
         collider.CellMinZ = minZ;
         collider.CellMaxX = maxX;
         collider.CellMaxZ = maxZ;
+        collider.FirstGridEntry = None;
         Count++;
         long span = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
         // Huge shapes, and shapes whose place is not a number (which then meet nothing), skip the cells.
@@ -72,17 +94,33 @@ internal sealed class SpatialGrid
             return;
         }
         collider.InLargeList = false;
+        int previousOfCollider = None;
         for (int x = minX; x <= maxX; x++)
         {
             for (int z = minZ; z <= maxZ; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
+                int entry = TakeEntry();
+                ref var slot = ref entries[entry];
+                slot.Collider = collider;
+                slot.CellKey = key;
+                slot.Next = None;
+                slot.NextOfCollider = None;
+                ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, key, out bool exists);
+                if (!exists)
                 {
-                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(CellCapacity);
-                    cells[key] = list;
+                    cell.First = entry;
+                    slot.Previous = None;
                 }
-                list.Add(collider);
+                else
+                {
+                    entries[cell.Last].Next = entry;
+                    slot.Previous = cell.Last;
+                }
+                cell.Last = entry;
+                if (previousOfCollider == None) collider.FirstGridEntry = entry;
+                else entries[previousOfCollider].NextOfCollider = entry;
+                previousOfCollider = entry;
             }
         }
         if (minX < occupiedMinX) occupiedMinX = minX;
@@ -102,18 +140,45 @@ internal sealed class SpatialGrid
             collider.InLargeList = false;
             return;
         }
-        for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
+        int entry = collider.FirstGridEntry;
+        collider.FirstGridEntry = None;
+        while (entry != None)
         {
-            for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-            {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list)) continue;
-                list.Remove(collider);
-                if (list.Count > 0) continue;
-                cells.Remove(key);
-                spareCells.Push(list);
-            }
+            ref var slot = ref entries[entry];
+            int nextOfCollider = slot.NextOfCollider;
+            ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(cells, slot.CellKey);
+            if (slot.Previous == None) cell.First = slot.Next;
+            else entries[slot.Previous].Next = slot.Next;
+            if (slot.Next == None) cell.Last = slot.Previous;
+            else entries[slot.Next].Previous = slot.Previous;
+            if (cell.First == None) cells.Remove(slot.CellKey);
+            GiveBack(entry);
+            entry = nextOfCollider;
         }
+    }
+
+    private int TakeEntry()
+    {
+        if (freeEntry != None)
+        {
+            int entry = freeEntry;
+            freeEntry = entries[entry].Next;
+            freeCount--;
+            return entry;
+        }
+        if (entriesUsed == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        return entriesUsed++;
+    }
+
+    private void GiveBack(int entry)
+    {
+        ref var slot = ref entries[entry];
+        slot.Collider = null;
+        slot.NextOfCollider = None;
+        slot.Previous = None;
+        slot.Next = freeEntry;
+        freeEntry = entry;
+        freeCount++;
     }
 
     /// <summary>Refiles a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
@@ -125,7 +190,7 @@ internal sealed class SpatialGrid
             return;
         }
         var bounds = collider.WorldBounds;
-        int minX = Cell(bounds.Min.X), minZ = Cell(bounds.Min.Z), maxX = Cell(bounds.Max.X), maxZ = Cell(bounds.Max.Z);
+        int minX = CellIndex(bounds.Min.X), minZ = CellIndex(bounds.Min.Z), maxX = CellIndex(bounds.Max.X), maxZ = CellIndex(bounds.Max.Z);
         if (!collider.InLargeList && minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ) return;
         Remove(collider);
         Insert(collider);
@@ -142,25 +207,25 @@ internal sealed class SpatialGrid
             if (collider.WorldBounds.Intersects(bounds)) results.Add(collider);
         }
         if (cells.Count == 0) return;
-        int minX = Math.Max(Cell(bounds.Min.X), occupiedMinX), minZ = Math.Max(Cell(bounds.Min.Z), occupiedMinZ);
-        int maxX = Math.Min(Cell(bounds.Max.X), occupiedMaxX), maxZ = Math.Min(Cell(bounds.Max.Z), occupiedMaxZ);
+        int minX = Math.Max(CellIndex(bounds.Min.X), occupiedMinX), minZ = Math.Max(CellIndex(bounds.Min.Z), occupiedMinZ);
+        int maxX = Math.Min(CellIndex(bounds.Max.X), occupiedMaxX), maxZ = Math.Min(CellIndex(bounds.Max.Z), occupiedMaxZ);
         if (minX > maxX || minZ > maxZ) return;
         long span = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
         if (span > WideQueryCellLimit)
         {
-            foreach (var list in cells.Values) Collect(list, bounds, results, stamp);
+            foreach (var cell in cells.Values) Collect(cell.First, bounds, results, stamp);
             return;
         }
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) Collect(list, bounds, results, stamp);
+                if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell.First, bounds, results, stamp);
     }
 
-    private static void Collect(List<Collider> list, in Bounds bounds, List<Collider> results, int stamp)
+    private void Collect(int entry, in Bounds bounds, List<Collider> results, int stamp)
     {
-        for (int i = 0; i < list.Count; i++)
+        for (; entry != None; entry = entries[entry].Next)
         {
-            var collider = list[i];
+            var collider = entries[entry].Collider!;
             if (collider.QueryStamp == stamp) continue;
             collider.QueryStamp = stamp;
             if (collider.WorldBounds.Intersects(bounds)) results.Add(collider);
@@ -175,7 +240,7 @@ internal sealed class SpatialGrid
 
         var origin = query.Origin;
         var direction = query.Direction;
-        int x = Cell(origin.X), z = Cell(origin.Z);
+        int x = CellIndex(origin.X), z = CellIndex(origin.Z);
         int stepX = direction.X > 0f ? 1 : direction.X < 0f ? -1 : 0;
         int stepZ = direction.Z > 0f ? 1 : direction.Z < 0f ? -1 : 0;
         float tDeltaX = stepX != 0 ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
@@ -188,9 +253,9 @@ internal sealed class SpatialGrid
         for (int guard = 0; guard < 1_000_000; guard++)
         {
             if (x >= occupiedMinX && x <= occupiedMaxX && z >= occupiedMinZ && z <= occupiedMaxZ
-                && cells.TryGetValue(Key(x, z), out var list))
+                && cells.TryGetValue(Key(x, z), out var cell))
             {
-                for (int i = 0; i < list.Count; i++) query.Test(list[i]);
+                for (int entry = cell.First; entry != None; entry = entries[entry].Next) query.Test(entries[entry].Collider!);
             }
             float exit = MathF.Min(tMaxX, tMaxZ);
             if (query.HasHit && query.Hit.Distance <= exit) return;

@@ -29,6 +29,20 @@ internal sealed class TriggerTracker
         return ((long)low << 32) | (uint)high;
     }
 
+    /// <summary>
+    /// Keeps room for this many pairs beyond those in use. A light that switches its volumes over holds
+    /// the old pairs (their exits still to report) while the new ones begin, so peaks come in bursts.
+    /// </summary>
+    public void Reserve(int sparePairs)
+    {
+        int wanted = pairs.Count + sparePairs;
+        byKey.EnsureCapacity(wanted);
+        if (pairs.Capacity < wanted) pairs.Capacity = wanted;
+        pool.EnsureCapacity(wanted);
+        while (pool.Count < sparePairs) pool.Push(new Pair());
+        candidates.EnsureCapacity(sparePairs);
+    }
+
     public bool AreTouching(Collider a, Collider b) => byKey.TryGetValue(KeyOf(a, b), out var pair) && !pair.Broken;
 
     /// <summary>A collider left the world: its pairs end (the exit is delivered on the next step).</summary>

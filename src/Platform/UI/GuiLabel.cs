@@ -5,7 +5,8 @@ namespace Drovella.Platform.UI;
 /// <summary>
 /// The immediate-mode label for overlays: call <see cref="Draw"/> from <see cref="Component.OnGui"/>.
 /// It draws only while the window draws its interface (and does nothing headless). Layouts of the
-/// last few strings are kept, so a label whose string object is unchanged costs no decoding.
+/// last few texts are kept, so a label whose text is unchanged costs no decoding. A label that changes
+/// often (a live reading) can pass its characters from a buffer of its own and allocate nothing.
 /// </summary>
 public static class GuiLabel
 {
@@ -18,10 +19,13 @@ public static class GuiLabel
     public static bool IsDrawing => painter != null;
 
     /// <summary>Draws a text in a screen rectangle (pixels, origin top-left).</summary>
-    public static void Draw(Rect screenRect, string text, GuiStyle style)
+    public static void Draw(Rect screenRect, string text, GuiStyle style) => Draw(screenRect, text.AsSpan(), style);
+
+    /// <summary>Draws the characters of a text in a screen rectangle (pixels, origin top-left); they are copied, not kept.</summary>
+    public static void Draw(Rect screenRect, ReadOnlySpan<char> text, GuiStyle style)
     {
         var target = painter;
-        if (target == null || string.IsNullOrEmpty(text)) return;
+        if (target == null || text.IsEmpty) return;
         var entry = Find(text, style, screenRect.Size);
         target.Transform = new Matrix3x2(1f, 0f, 0f, -1f, screenRect.X, screenRect.Y + screenRect.Height);
         target.Clip = null;
@@ -33,7 +37,7 @@ public static class GuiLabel
 
     internal static void EndPass() => painter = null;
 
-    private static CachedLabel Find(string text, GuiStyle style, Vector2 box)
+    private static CachedLabel Find(ReadOnlySpan<char> text, GuiStyle style, Vector2 box)
     {
         var settings = new TextSettings(style.FontSize, style.Alignment,
             style.WordWrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 1f, false, 0, 0);
@@ -62,7 +66,9 @@ public static class GuiLabel
 
     private sealed class CachedLabel
     {
-        private string? text;
+        // The text this layout was built from; grows to the longest text it has held.
+        private char[] text = new char[64];
+        private int textLength = -1;
         private TextSettings settings;
         private bool bold;
         private bool richText;
@@ -74,13 +80,15 @@ public static class GuiLabel
 
         public long LastUse { get; set; }
 
-        public bool Matches(string candidate, in TextSettings candidateSettings, bool candidateBold, bool candidateRich, Vector2 candidateBox) =>
-            text != null && settings == candidateSettings && bold == candidateBold && richText == candidateRich && box == candidateBox
-            && (ReferenceEquals(text, candidate) || string.Equals(text, candidate, StringComparison.Ordinal));
+        public bool Matches(ReadOnlySpan<char> candidate, in TextSettings candidateSettings, bool candidateBold, bool candidateRich, Vector2 candidateBox) =>
+            textLength >= 0 && settings == candidateSettings && bold == candidateBold && richText == candidateRich && box == candidateBox
+            && candidate.SequenceEqual(text.AsSpan(0, textLength));
 
-        public void Fill(string newText, in TextSettings newSettings, bool newBold, bool newRich, Vector2 newBox)
+        public void Fill(ReadOnlySpan<char> newText, in TextSettings newSettings, bool newBold, bool newRich, Vector2 newBox)
         {
-            text = newText;
+            if (text.Length < newText.Length) text = new char[Math.Max(newText.Length, text.Length * 2)];
+            newText.CopyTo(text);
+            textLength = newText.Length;
             settings = newSettings;
             bold = newBold;
             richText = newRich;

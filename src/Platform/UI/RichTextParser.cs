@@ -12,7 +12,7 @@ internal static class RichTextParser
     private const string CloseTag = "</color>";
     private const int MaximumDepth = 32;
 
-    public static void Parse(string text, bool richText, RichTextContent into)
+    public static void Parse(ReadOnlySpan<char> text, bool richText, RichTextContent into)
     {
         into.Clear();
         Span<int> stack = stackalloc int[MaximumDepth];
@@ -23,7 +23,7 @@ internal static class RichTextParser
             char c = text[index];
             if (richText && c == '<')
             {
-                var rest = text.AsSpan(index);
+                var rest = text[index..];
                 if (rest.StartsWith(CloseTag, StringComparison.OrdinalIgnoreCase) && depth > 0)
                 {
                     depth--;

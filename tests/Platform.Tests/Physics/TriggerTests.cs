@@ -132,4 +132,63 @@ public class TriggerTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Switching_volumes_over_with_shapes_inside_and_passing_allocates_nothing_once_warm()
+    {
+        using var h = new SceneHarness();
+        var stops = new List<BoxCollider>();
+        var goes = new List<BoxCollider>();
+        var movers = new List<BoxCollider>();
+        h.Load("Junctions", () =>
+        {
+            // Four junctions of five lanes each: a stop and a go volume per lane, so one cell holds ten triggers.
+            for (int site = 0; site < 4; site++)
+            {
+                for (int lane = 0; lane < 5; lane++)
+                {
+                    var place = new Vector3(site * 40f + lane * 2.5f, 0f, 4f);
+                    var stop = TestShapes.Box("Stop", place, new Vector3(2f, 2f, 4f), trigger: true);
+                    stop.SceneObject.AddComponent(new ContactRecorder { RecordNames = false });
+                    stops.Add(stop);
+                    var go = TestShapes.Box("Go", place, new Vector3(2f, 2f, 4f), trigger: true);
+                    go.SceneObject.AddComponent(new ContactRecorder { RecordNames = false });
+                    go.Enabled = false;
+                    goes.Add(go);
+                }
+            }
+            for (int i = 0; i < 20; i++)
+                movers.Add(TestShapes.Box("Car" + i, new Vector3((i / 5) * 40f + (i % 5) * 2.5f, 0f, -20f), new Vector3(1.8f, 1.4f, 4f)));
+        });
+        void Frame(int frame)
+        {
+            // Every half second the lights switch over, as a traffic light does.
+            if (frame % 25 == 0)
+            {
+                for (int i = 0; i < stops.Count; i++)
+                {
+                    stops[i].Enabled = !stops[i].Enabled;
+                    goes[i].Enabled = !goes[i].Enabled;
+                }
+            }
+            // Some cars drive through the junctions, others queue in them.
+            for (int i = 0; i < movers.Count; i++)
+            {
+                float z = i % 2 == 0 ? MathF.Sin(frame * 0.03f + i) * 30f : 4f + MathF.Sin(frame * 0.2f + i) * 0.5f;
+                movers[i].Transform.Position = new Vector3((i / 5) * 40f + (i % 5) * 2.5f, 0f, z);
+            }
+            h.Step(1, 0.02f);
+        }
+        for (int frame = 1; frame <= 400; frame++) Frame(frame);
+        var watched = stops[1].SceneObject.GetComponent<ContactRecorder>()!;
+        int enters = watched.Enters, exits = watched.Exits;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 401; frame <= 800; frame++) Frame(frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Each switch-on finds the queued car again and each switch-off lets it go.
+        Assert.Equal(8, watched.Enters - enters);
+        Assert.Equal(8, watched.Exits - exits);
+    }
 }
