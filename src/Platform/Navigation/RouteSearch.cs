@@ -130,25 +130,20 @@ public sealed class RouteSearch
         return -1;
     }
 
-    private void Relax(int arc, int from, float candidate)
-    {
-        if (closedStamp[arc] == stamp) return;
-        if (seenStamp[arc] == stamp && candidate >= cost[arc]) return;
-        seenStamp[arc] = stamp;
-        cost[arc] = candidate;
-        parent[arc] = from;
-        // Straight-line distance never overestimates a road distance, so the first goal popped is the shortest.
-        open.Push(arc, candidate + Vector3.Distance(graph.GetNode(graph.ArcTarget(arc)), goalPoint));
-    }
+    // Straight-line distance never overestimates a road distance, so the first goal popped is the shortest.
+    private void Relax(int arc, int from, float candidate) =>
+        Reach(arc, from, candidate, Vector3.Distance(graph.GetNode(graph.ArcTarget(arc)), goalPoint));
 
-    private void RelaxGoal(int goalState, int from, float candidate)
+    private void RelaxGoal(int goalState, int from, float candidate) => Reach(goalState, from, candidate, 0f);
+
+    private void Reach(int state, int from, float candidate, float remaining)
     {
-        if (closedStamp[goalState] == stamp) return;
-        if (seenStamp[goalState] == stamp && candidate >= cost[goalState]) return;
-        seenStamp[goalState] = stamp;
-        cost[goalState] = candidate;
-        parent[goalState] = from;
-        open.Push(goalState, candidate);
+        if (closedStamp[state] == stamp) return;
+        if (seenStamp[state] == stamp && candidate >= cost[state]) return;
+        seenStamp[state] = stamp;
+        cost[state] = candidate;
+        parent[state] = from;
+        open.Push(state, candidate + remaining);
     }
 
     private void Prepare()

@@ -310,29 +310,8 @@ public sealed class BotTrafficWatch
     }
 
     /// <summary>Distance along the path where <paramref name="point"/> is in the way, or -1 if it is not.</summary>
-    private float ConflictAlong(LanePath path, int index, float along, Vector3 point, float width)
-    {
-        var pts = path.Points;
-        var distances = path.Distances;
-        float best = width;
-        float at = -1f;
-        for (int i = index; i < pts.Count - 1; i++)
-        {
-            if (distances[i] > along + LookRange) break;
-            var a = pts[i];
-            var b = pts[i + 1];
-            var ab = b - a;
-            float lengthSquared = ab.LengthSquared();
-            float t = lengthSquared > 1e-8f ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
-            float distance = Vector3.Distance(point, a + ab * t);
-            if (distance >= best) continue;
-            float s = distances[i] + t * (distances[i + 1] - distances[i]);
-            if (s < along + 0.5f) continue;
-            best = distance;
-            at = s;
-        }
-        return at;
-    }
+    private float ConflictAlong(LanePath path, int index, float along, Vector3 point, float width) =>
+        path.NearestAlong(point, index, along + 0.5f, along + LookRange, width);
 
     private float LightLimit(LanePath path, int index, float along, float speed)
     {
@@ -370,27 +349,8 @@ public sealed class BotTrafficWatch
     }
 
     /// <summary>Distance along the path nearest <paramref name="point"/> within <paramref name="width"/>, or -1.</summary>
-    private static float NearAlong(LanePath path, int index, float along, Vector3 point, float width)
-    {
-        var pts = path.Points;
-        var distances = path.Distances;
-        float best = width;
-        float at = -1f;
-        for (int i = index; i < pts.Count - 1; i++)
-        {
-            if (distances[i] > along + 60f) break;
-            var a = pts[i];
-            var b = pts[i + 1];
-            var ab = b - a;
-            float lengthSquared = ab.LengthSquared();
-            float t = lengthSquared > 1e-8f ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
-            float distance = Vector3.Distance(point, a + ab * t);
-            if (distance >= best) continue;
-            best = distance;
-            at = distances[i] + t * (distances[i + 1] - distances[i]);
-        }
-        return at;
-    }
+    private static float NearAlong(LanePath path, int index, float along, Vector3 point, float width) =>
+        path.NearestAlong(point, index, float.NegativeInfinity, along + 60f, width);
 
     private float Stopping(float distance, float leadSpeed) =>
         distance <= 0f ? leadSpeed * 0.5f : MathF.Sqrt(leadSpeed * leadSpeed + 2f * Deceleration * distance);

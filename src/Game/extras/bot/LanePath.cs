@@ -356,13 +356,7 @@ public sealed class LanePath
         }
         for (int i = first; i <= last; i++)
         {
-            var a = points[i];
-            var b = points[i + 1];
-            var ab = b - a;
-            float lengthSquared = ab.LengthSquared();
-            float t = lengthSquared > 1e-8f ? Math.Clamp(Vector3.Dot(flat - a, ab) / lengthSquared, 0f, 1f) : 0f;
-            var nearest = a + ab * t;
-            float distance = Vector3.Distance(flat, nearest);
+            float distance = DistanceToSegment(i, flat, out float t);
             if (distance < lateral)
             {
                 lateral = distance;
@@ -371,6 +365,38 @@ public sealed class LanePath
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Distance along the path of its point nearest <paramref name="point"/>, among the segments from sample
+    /// <paramref name="fromIndex"/> up to <paramref name="maxAlong"/> whose nearest point lies at or past
+    /// <paramref name="minAlong"/> and within <paramref name="width"/> of it; -1 when none does.
+    /// </summary>
+    public float NearestAlong(Vector3 point, int fromIndex, float minAlong, float maxAlong, float width)
+    {
+        float best = width;
+        float at = -1f;
+        for (int i = Math.Max(0, fromIndex); i < points.Count - 1; i++)
+        {
+            if (distances[i] > maxAlong) break;
+            float distance = DistanceToSegment(i, point, out float t);
+            if (distance >= best) continue;
+            float s = distances[i] + t * (distances[i + 1] - distances[i]);
+            if (s < minAlong) continue;
+            best = distance;
+            at = s;
+        }
+        return at;
+    }
+
+    // Ground distance from a point to segment i, and where along it (0..1) the nearest point is.
+    private float DistanceToSegment(int i, Vector3 point, out float t)
+    {
+        var a = points[i];
+        var ab = points[i + 1] - a;
+        float lengthSquared = ab.LengthSquared();
+        t = lengthSquared > 1e-8f ? Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector3.Distance(point, a + ab * t);
     }
 
     /// <summary>The sample index at or before distance <paramref name="along"/>.</summary>
