@@ -14,6 +14,9 @@ namespace Drovella.Game.Missions;
 /// </summary>
 public static class PassengerHud
 {
+    /// <summary>The panel that frames the countdown with its "TIME" caption.</summary>
+    public const string CountdownPanelName = "CountdownPanel";
+
     public static readonly Color PanelColour = Color.FromBytes(22, 27, 38, 230);
     public static readonly Color Amber = Color.FromBytes(255, 184, 30);
     public static readonly Color Green = Color.FromBytes(61, 220, 132);
@@ -44,7 +47,7 @@ public static class PassengerHud
     private static void BuildCountdownAndTaximeter(Transform root, MobileButtons buttons)
     {
         // Under the row of feature buttons at the top centre.
-        var clock = Panel(root, "CountdownPanel", TopCentre(0f, 120f, new Vector2(300f, 78f)));
+        var clock = Panel(root, CountdownPanelName, TopCentre(0f, 120f, new Vector2(300f, 78f)));
         var caption = UiFactory.CreateText("Caption", clock, "TIME", 26f, TextAnchor.MiddleLeft, Soft);
         caption.RectTransform.Stretch(24f, 0f, 180f, 0f);
         var countdown = UiFactory.CreateText("Countdown", clock, "145", 54f, TextAnchor.MiddleRight, Color.White);

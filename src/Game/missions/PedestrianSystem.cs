@@ -242,6 +242,9 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
         var buttons = MobileButtons.instance;
         if (buttons == null) return;
         buttons.Countdown?.SceneObject.SetActive(false);
+        // The countdown's frame and caption go with it, or an empty "TIME" box would stay on screen.
+        var clock = buttons.Countdown?.Transform.Parent;
+        if (clock != null && clock.SceneObject.Name == PassengerHud.CountdownPanelName) clock.SceneObject.SetActive(false);
         buttons.Taximeter?.SetActive(false);
         buttons.Loading?.SetActive(false);
         var arrow = FindArrow();

@@ -44,5 +44,9 @@ public class DrivingScenePassengerTests
             Assert.False(arrow.SceneObject.ActiveInHierarchy && arrow.Enabled);
             Assert.False(arrow.SceneObject.ActiveInHierarchy && arrow.GetComponent<MeshRenderer>()!.Enabled);
         }
+        // The countdown shows, frame and caption, only where there is one.
+        var clock = MobileButtons.instance!.Countdown!.Transform.Parent!.SceneObject;
+        Assert.Equal(PassengerHud.CountdownPanelName, clock.Name);
+        Assert.Equal(customer, clock.ActiveInHierarchy);
     }
 }
