@@ -17,7 +17,7 @@ namespace Drovella.Game.Extras.Bot;
 /// beside each customer and destination.
 /// </summary>
 [ExecutionOrder(-350)]
-public sealed class DriverBot : Component
+public sealed partial class DriverBot : Component
 {
     public enum BotState
     {
@@ -66,22 +66,6 @@ public sealed class DriverBot : Component
 
     /// <summary>What held the bot back last: "bend", "target", "car", "crossing", "light" or "".</summary>
     public string Holding { get; private set; } = "";
-
-    // The guidance asked once more with turning round made dear: the way on, round the block.
-    private static void RouteOnward(RouteGuide guide, Vector3 target)
-    {
-        float usual = guide.TurnAroundCost;
-        guide.TurnAroundCost = MathF.Max(usual, 2000f);
-        guide.SetTarget(target);
-        var vehicle = RoadNavigator.Current?.Vehicle;
-        if (vehicle != null) guide.Update(vehicle.Position, vehicle.Forward, 0f);
-        guide.TurnAroundCost = usual;
-    }
-
-    // How far from the street's centre line a corner of the car may go in a turn in the road: just over the kerb.
-    private const float RoadEdge = 4.6f;
-    private const float SidewalkAllowance = 1.4f;
-    private const int ObstacleMask = Layers.AllLayers & ~(1 << Layers.Wheel) & ~(1 << Layers.IgnoreRaycast) & ~(1 << Layers.UI);
 
     private readonly LanePath path = new();
     private readonly BotTrafficWatch traffic = new();
@@ -439,186 +423,6 @@ public sealed class DriverBot : Component
         return wanted;
     }
 
-    // Pure pursuit from the rear axle: the wheel angle that carries the car on a circle through the point
-    // ahead on the path. Measuring from the rear axle keeps the car from cutting into bends early.
-    private void Steer(MobileButtons buttons, Vector3 position, Vector3 forward, float speed, float along)
-    {
-        float wheelbase = chassis != null && chassis.Wheelbase > 0.5f ? chassis.Wheelbase : 2.6f;
-        var rearAxle = position - forward * (wheelbase * 0.5f);
-        float lookAhead = Math.Clamp(3f + 0.4f * MathF.Abs(speed), 3.5f, 9f);
-        var aim = path.PointAt(along - wheelbase * 0.5f + lookAhead + wheelbase * 0.5f) - rearAxle;
-        float x = Vector3.Dot(aim, Right(forward));
-        float z = Vector3.Dot(aim, forward);
-        float distanceSquared = MathF.Max(x * x + z * z, 1f);
-        float curvature = 2f * x / distanceSquared;
-        if (z < 0f) curvature = x >= 0f ? 0.3f : -0.3f;
-        SteerCurvature(buttons, curvature, speed);
-    }
-
-    private void SteerCurvature(MobileButtons buttons, float curvature, float speed)
-    {
-        float wheelbase = chassis != null && chassis.Wheelbase > 0.5f ? chassis.Wheelbase : 2.6f;
-        float maximum = MaximumSteerDegrees();
-        float falloff = chassis?.SteerFalloffSpeed ?? 20f;
-        float lockShare = MathF.Max(0.25f, 1f / (1f + MathF.Abs(speed) / MathF.Max(falloff, 0.1f)));
-        float degrees = MathF.Atan(curvature * wheelbase) * (180f / MathF.PI);
-        float input = Math.Clamp(degrees / MathF.Max(1f, maximum * lockShare), -1f, 1f);
-        TurnWheel(buttons, input);
-    }
-
-    private float MaximumSteerDegrees()
-    {
-        if (chassis == null) return 35f;
-        var wheels = chassis.Wheels;
-        for (int i = 0; i < wheels.Count; i++)
-            if (wheels[i].MaxSteerAngle > 0f) return wheels[i].MaxSteerAngle;
-        return 35f;
-    }
-
-    private void TurnWheel(MobileButtons buttons, float input)
-    {
-        var wheel = buttons.steeringWheel;
-        if (wheel == null) return;
-        wheel.HoldTowards(input * wheel.steeringWheelMaximumsteerAngle, WheelTurnRate * Time.DeltaTime);
-    }
-
-    private float WheelInput(MobileButtons buttons) => buttons.steeringWheel?.input ?? 0f;
-
-    // Gas to speed up, the hand brake in short presses to slow down; the harder the need, the more presses.
-    private void Follow(MobileButtons buttons, float speed, float wanted)
-    {
-        if (wanted <= 0.2f)
-        {
-            Pedals(buttons, gas: false, brake: MathF.Abs(speed) < 2f ? 1f : 0.6f);
-            return;
-        }
-        if (speed < wanted - 0.3f)
-        {
-            Pedals(buttons, gas: true, brake: 0f);
-            return;
-        }
-        float over = speed - wanted;
-        float duty = over < 0.8f ? 0f : Math.Clamp(over / 4f, 0.15f, 0.8f);
-        Pedals(buttons, gas: false, brake: duty);
-    }
-
-    private void Hold(MobileButtons buttons, float speed)
-    {
-        TurnWheel(buttons, 0f);
-        Pedals(buttons, gas: false, brake: MathF.Abs(speed) > 0.1f ? 0.6f : 1f);
-    }
-
-    private bool Reverse(MobileButtons buttons, Vector3 position, Vector3 forward, float speed, float dt)
-    {
-        reverseTimer -= dt;
-        bool blockedBehind = Obstacle(position - forward * 2.4f, -forward, 2.5f) || !traffic.ClearBehind(position, forward, 5f);
-        if (reverseTimer <= 0f || blockedBehind)
-        {
-            State = BotState.Driving;
-            SetReverse(false);
-            return false;
-        }
-        TurnWheel(buttons, reverseSteer);
-        if (!SetReverse(true) || speed > 0.5f)
-        {
-            Pedals(buttons, gas: false, brake: 1f);
-            return true;
-        }
-        Pedals(buttons, gas: speed > -2.5f, brake: 0f);
-        return true;
-    }
-
-    // A turn in the road: forward on full left lock to the far side, back on full right lock, as often as it takes.
-    private bool TurnAround(MobileButtons buttons, Vector3 position, Vector3 forward, float speed, float along, float dt)
-    {
-        var direction = path.DirectionAt(along + 2f);
-        if (Vector3.Dot(direction, forward) > 0.75f)
-        {
-            State = BotState.Driving;
-            return false;
-        }
-        turnTimer += dt;
-        var centre = path.StartCentre;
-        var side = Right(forward) * 0.9f;
-        var nose = position + forward * 2.3f;
-        var tail = position - forward * 2.3f;
-        float edgeFront = MathF.Max(Across(nose + side, centre, direction), Across(nose - side, centre, direction));
-        float edgeRear = MathF.Max(Across(tail + side, centre, direction), Across(tail - side, centre, direction));
-        bool wallAhead = Obstacle(nose, forward, 1.6f) || Obstacle(nose + side, forward, 1.6f) || Obstacle(nose - side, forward, 1.6f);
-        bool wallBehind = Obstacle(tail, -forward, 1.6f) || Obstacle(tail + side, -forward, 1.6f) || Obstacle(tail - side, -forward, 1.6f);
-        // Each leg ends at the kerb; if the other way is shut too it goes on onto the sidewalk, short of its far half.
-        bool aheadShut = wallAhead || edgeFront > RoadEdge + SidewalkAllowance;
-        bool behindShut = wallBehind || edgeRear > RoadEdge + SidewalkAllowance;
-        bool aheadDone = wallAhead || edgeFront > RoadEdge;
-        bool behindDone = wallBehind || edgeRear > RoadEdge || turnTimer > 6f;
-        if (turnTimer > 0.8f)
-        {
-            if (!turnReversing && aheadDone && !behindShut)
-            {
-                turnReversing = true;
-                turnTimer = 0f;
-            }
-            else if (turnReversing && behindDone && !aheadShut)
-            {
-                turnReversing = false;
-                turnTimer = 0f;
-            }
-        }
-        bool shut = turnReversing ? behindShut : aheadShut;
-        turnStuck = shut ? turnStuck + dt : 0f;
-        if (turnStuck > 8f)
-        {
-            // Both ways shut for long (a car waiting on us): give up the turn and take a way on.
-            turnStuck = 0f;
-            turnAgainAt = Time.SceneTime + 15f;
-            var passengers = PedestrianSystem.instance;
-            var target = passengers?.GetPedestrianPos();
-            var guide = RoadNavigator.Current?.Guide;
-            if (guide != null && target != null) RouteOnward(guide, target.Position);
-            State = BotState.Driving;
-            return false;
-        }
-        float lockInput = (turnReversing ? 1f : -1f) * (turnFirstLeft ? 1f : -1f);
-        TurnWheel(buttons, lockInput);
-        if (EngineLog.Verbose && Time.FrameCount % 60 == 0)
-            EngineLog.Info($"bot turn: reversing={turnReversing} front={edgeFront:0.0} rear={edgeRear:0.0} wheel={WheelInput(buttons):0.00} " +
-                $"rear-gear={DR_Object.instance?.isRear} timer={turnTimer:0.0} dot={Vector3.Dot(direction, forward):0.00}");
-        bool wheelReady = MathF.Abs(WheelInput(buttons) - lockInput) < 0.05f;
-        bool rightWay = SetReverse(turnReversing);
-        bool movingWrongWay = turnReversing ? speed > 0.3f : speed < -0.3f;
-        if (!rightWay || movingWrongWay || !wheelReady || shut)
-        {
-            Pedals(buttons, gas: false, brake: 1f);
-            return true;
-        }
-        float pace = MathF.Abs(speed);
-        Pedals(buttons, gas: pace < 1.4f, brake: pace > 2f ? 0.6f : 0f);
-        return true;
-    }
-
-    // How far a point is from the street's centre line, on either side.
-    private static float Across(Vector3 point, Vector3 centre, Vector3 direction)
-    {
-        var offset = point - centre;
-        return MathF.Abs(offset.X * direction.Z - offset.Z * direction.X);
-    }
-
-    private bool Obstacle(Vector3 from, Vector3 direction, float range)
-    {
-        var origin = new Vector3(from.X, 0.6f, from.Z);
-        if (!Physics.Raycast(origin, direction, out var hit, range, ObstacleMask)) return false;
-        return carObject == null || !hit.Transform.IsChildOf(carObject.Transform);
-    }
-
-    /// <summary>Puts the drive/reverse toggle where it is wanted; true when it is there.</summary>
-    private static bool SetReverse(bool reverse)
-    {
-        var toggle = DR_Object.instance;
-        if (toggle == null) return !reverse;
-        if (toggle.isRear != reverse) toggle.ChangeDir();
-        return toggle.isRear == reverse;
-    }
-
     private float StoppingSpeed(float distance) => distance <= 0f ? 0f : MathF.Sqrt(2f * Deceleration * distance);
 
     private static Vector3 Right(Vector3 forward) => new(forward.Z, 0f, -forward.X);
@@ -630,28 +434,6 @@ public sealed class DriverBot : Component
         var flat = new Vector3(vector.X, 0f, vector.Z);
         float length = flat.Length();
         return length > 1e-5f ? flat / length : Vector3.UnitZ;
-    }
-
-    // The hand brake is a button: a share of the frames pressed gives a share of its grip.
-    private void Pedals(MobileButtons buttons, bool gas, float brake)
-    {
-        brakeDuty += brake;
-        bool press = brakeDuty >= 1f;
-        if (press) brakeDuty -= 1f;
-        if (brake <= 0f) brakeDuty = 0f;
-        if (buttons.gasButton != null) buttons.gasButton.pressing = gas;
-        if (buttons.leftButton != null) buttons.leftButton.pressing = false;
-        if (buttons.rightButton != null) buttons.rightButton.pressing = false;
-        if (buttons.handbrakeButton != null) buttons.handbrakeButton.pressing = press;
-        if (buttons.handbrakeButton2 != null) buttons.handbrakeButton2.pressing = false;
-    }
-
-    private void Release()
-    {
-        var buttons = MobileButtons.instance;
-        if (buttons == null) return;
-        brakeDuty = 0f;
-        Pedals(buttons, false, 0f);
     }
 
     public override string ToString() =>
