@@ -50,7 +50,7 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
-        "                [--headless --frames N [--dt SECONDS]] [--screenshot FILE --frames N]\n" +
+        "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
         "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive]\n" +
         "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
