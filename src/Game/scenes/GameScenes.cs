@@ -15,6 +15,7 @@ public static class GameScenes
         SceneManager.Register(City.CityPreviewScene.Name, WithStatsOverlay(City.CityPreviewScene.Build));
         DrivingSceneBuilder.RegisterAll();
         SceneManager.Register(Cars.CarShowcase.SceneName, WithStatsOverlay(Cars.CarShowcase.Build));
+        Garage.GarageScene.Register();
     }
 
     /// <summary>Every scene answers F1 with the statistics overlay; scenes that do not add it themselves get it here.</summary>

@@ -1,0 +1,16 @@
+using Drovella.Game.Menu;
+using Drovella.Platform;
+using Drovella.Platform.UI;
+
+namespace Drovella.Game.Scenes.Garage;
+
+/// <summary>The objects of the menu scene that its builders share and that tools and tests reach for.</summary>
+public sealed class GarageSceneParts
+{
+    public required Canvas Canvas { get; init; }
+
+    public required MainMenuManager Manager { get; init; }
+
+    /// <summary>The 3D garage room with the car models (the manager's GarageModel).</summary>
+    public SceneObject? GarageModel { get; set; }
+}
