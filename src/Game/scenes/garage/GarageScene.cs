@@ -19,9 +19,19 @@ public static class GarageScene
         var canvas = UiFactory.CreateCanvas("Canvas");
         var managerObject = new SceneObject("MainMenuManager");
         var manager = managerObject.AddComponent<MainMenuManager>();
-        var parts = new GarageSceneParts { Canvas = canvas, Manager = manager };
+        var main = Group("Main", canvas.Transform);
+        var mainArea = Group("MainArea", main.Transform);
+        var garageArea = Group("GarageArea", main.Transform);
+        var parts = new GarageSceneParts { Canvas = canvas, Manager = manager, Main = main, MainArea = mainArea, GarageArea = garageArea };
         GarageRoomBuilder.Build(parts);
         Current = parts;
         return parts;
+    }
+
+    private static CanvasGroup Group(string name, Transform parent)
+    {
+        var rect = UiFactory.CreateRect(name, parent);
+        rect.Stretch();
+        return rect.SceneObject.AddComponent<CanvasGroup>();
     }
 }

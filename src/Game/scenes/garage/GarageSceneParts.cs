@@ -11,6 +11,15 @@ public sealed class GarageSceneParts
 
     public required MainMenuManager Manager { get; init; }
 
+    /// <summary>The whole menu (main area and garage area), the manager's Main.</summary>
+    public required CanvasGroup Main { get; init; }
+
+    /// <summary>The main area: mode buttons, settings, statistics (MainArea_CG).</summary>
+    public required CanvasGroup MainArea { get; init; }
+
+    /// <summary>The garage's user interface (GarageArea_CG); the showroom and tuning screens live under it.</summary>
+    public required CanvasGroup GarageArea { get; init; }
+
     /// <summary>The 3D garage room with the car models (the manager's GarageModel).</summary>
     public SceneObject? GarageModel { get; set; }
 }
