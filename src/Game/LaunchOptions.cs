@@ -12,7 +12,11 @@ public sealed class LaunchOptions
         Bench,
         Help,
         ImageCheck,
+        ImageDiff,
     }
+
+    /// <summary>The two pictures "image-diff" compares.</summary>
+    public (string First, string Second)? ImageFiles { get; private set; }
 
     public Mode Command { get; private set; } = Mode.Play;
 
@@ -40,6 +44,27 @@ public sealed class LaunchOptions
 
     public bool Windowed { get; private set; }
 
+    /// <summary>Frame-rate cap for this run: 0 unlimited; null keeps the stored setting.</summary>
+    public int? FrameRate { get; private set; }
+
+    /// <summary>Bench: run every configuration of the measured speed-ups side by side.</summary>
+    public bool Compare { get; private set; }
+
+    /// <summary>Bench: folder for a picture of each configuration at the same moment of the drive.</summary>
+    public string? ScreenshotFolder { get; private set; }
+
+    /// <summary>Bench: draws and triangles per camera and material.</summary>
+    public bool Breakdown { get; private set; }
+
+    /// <summary>Bench: runs per configuration, the fastest counting.</summary>
+    public int? Rounds { get; private set; }
+
+    /// <summary>Bench: the quality level (0 best .. 2 lightest); null for the lightest.</summary>
+    public int? QualityLevel { get; private set; }
+
+    /// <summary>Bench: the window's size in pixels.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>A bot plays the passenger game through the player's controls.</summary>
     public bool Autodrive { get; private set; }
 
@@ -51,8 +76,9 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
-        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive]\n" +
-        "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
+        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--fps N]\n" +
+        "       drovella bench [--scene NAME] [--frames N] [--windowed [--compare] [--rounds N] [--breakdown] [--screenshots DIR] [--quality low|medium|high] [--size WxH]]\n" +
+        "       drovella image-diff A.png B.png [DIFFERENCE.png]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
     public static LaunchOptions Parse(IReadOnlyList<string> commandLine)
@@ -80,6 +106,13 @@ public sealed class LaunchOptions
         {
             options.Command = Mode.ImageCheck;
             options.ScreenshotFile = args[1];
+            return options;
+        }
+        else if (args.Count is 3 or 4 && args[0] == "image-diff")
+        {
+            options.Command = Mode.ImageDiff;
+            options.ImageFiles = (args[1], args[2]);
+            if (args.Count == 4) options.ScreenshotFile = args[3];
             return options;
         }
         else if (args.Count > 0 && args[0] == "bench")
@@ -137,6 +170,34 @@ public sealed class LaunchOptions
                 case "--windowed" when options.Command == Mode.Bench:
                     options.Windowed = true;
                     break;
+                case "--compare" when options.Command == Mode.Bench:
+                    options.Compare = true;
+                    break;
+                case "--quality" when options.Command == Mode.Bench:
+                    options.QualityLevel = options.Value(args, ref i) switch
+                    {
+                        "high" => 0,
+                        "medium" => 1,
+                        "low" => 2,
+                        null => null,
+                        var other => options.FailWith<int?>($"--quality needs low, medium or high, not '{other}'"),
+                    };
+                    break;
+                case "--screenshots" when options.Command == Mode.Bench:
+                    options.ScreenshotFolder = options.Value(args, ref i);
+                    break;
+                case "--breakdown" when options.Command == Mode.Bench:
+                    options.Breakdown = true;
+                    break;
+                case "--rounds" when options.Command == Mode.Bench:
+                    options.Rounds = options.IntValue(args, ref i, 1);
+                    break;
+                case "--size" when options.Command == Mode.Bench:
+                    options.WindowSize = options.SizeValue(args, ref i);
+                    break;
+                case "--fps":
+                    options.FrameRate = options.IntValue(args, ref i, 0);
+                    break;
                 default:
                     options.Fail($"unknown option '{arg}'");
                     break;
@@ -185,6 +246,25 @@ public sealed class LaunchOptions
             return null;
         }
         return value;
+    }
+
+    private (int, int)? SizeValue(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        var parts = text.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int height) && width >= 320 && height >= 240)
+            return (width, height);
+        Fail($"{name} needs WIDTHxHEIGHT of at least 320x240, not '{text}'");
+        return null;
+    }
+
+    private T FailWith<T>(string message)
+    {
+        Fail(message);
+        return default!;
     }
 
     private void Fail(string message) => Error ??= message;

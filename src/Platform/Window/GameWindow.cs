@@ -106,8 +106,10 @@ public sealed class GameWindow : IDisposable
             var system = Engine.World.FindSystem<RenderSystem>();
             if (system != null) system.Render(Screen.Width, Screen.Height);
             else Raylib.ClearBackground(Raylib_cs.Color.Black);
+            FramePhases.Begin(FramePhase.Interface);
             drawUi?.Invoke();
             Rlgl.DrawRenderBatchActive();
+            FramePhases.End(FramePhase.Interface);
             if (requestedScreenshot != null)
             {
                 var path = requestedScreenshot;
@@ -118,7 +120,9 @@ public sealed class GameWindow : IDisposable
         finally
         {
             insideFrame = false;
+            FramePhases.Begin(FramePhase.Present);
             Raylib.EndDrawing();
+            FramePhases.End(FramePhase.Present);
         }
     }
 
