@@ -15,5 +15,5 @@ public static class OnlineProbeSettings
     public static string Marker { get; set; } = Environment.GetEnvironmentVariable(MarkerVariable) ?? "";
 
     /// <summary>How long a probe may take before it counts as no connection.</summary>
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
+    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(3);
 }

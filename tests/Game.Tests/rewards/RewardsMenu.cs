@@ -30,6 +30,14 @@ internal static class RewardsMenu
         return parts!;
     }
 
+    /// <summary>Taps an object as a player would (by its path of names).</summary>
+    public static bool Tap(SceneObject target)
+    {
+        string path = target.Name;
+        for (var parent = target.Transform.Parent; parent != null; parent = parent.Parent) path = parent.SceneObject.Name + "/" + path;
+        return EventSystem.Current.Click(path);
+    }
+
     public static int Cash => SecurePrefs.GetInt(PrefKeys.Cash);
 
     public static Button Button(TimedChest chest) => chest.GetComponent<Button>()!;
