@@ -52,6 +52,7 @@ public sealed class challenge : Component
     private Action? finalGame, backToMenu, cameraEnable;
     private bool timeOutSeen;
     private bool atZeroRuleDue;
+    private int pendingState = -1;
     private int shownSecond = int.MinValue;
     private bool shownTimeOver;
     private int shownOpponent = int.MinValue, shownPlayer = int.MinValue;
@@ -113,11 +114,17 @@ public sealed class challenge : Component
         ShowClock(remaining);
         ShowCount(RandomText, OppCustom, ref shownOpponent);
         ShowCount(PlayerCustomText, PlayerCustom, ref shownPlayer);
-        RunOpponent(remaining);
+        // The race is over at the result: its rival stands still on the result panel.
+        if (!Ret) RunOpponent(remaining);
         atZeroRuleDue = false;
     }
 
-    /// <summary>The rival's count along its script, and its state for the next race once its end rule holds.</summary>
+    /// <summary>
+    /// The rival's count along its script, and its state for the next race once its end rule holds. A rule
+    /// that holds on every frame at or below zero moves the state at once (the next frame runs the new
+    /// pair); the rule of the moment the clock runs out moves it when the race's result is in, so the
+    /// rival this race was run against is the one the result compares with.
+    /// </summary>
     private void RunOpponent(float remaining)
     {
         int format = PlainPrefs.GetInt(PrefKeys.ChallnceFormat);
@@ -125,8 +132,12 @@ public sealed class challenge : Component
         var entry = OpponentScripts.Entry(format, state);
         if (entry == null) return;
         OppCustom = OpponentScripts.Count(entry.Script, remaining);
-        bool ends = entry.Rule == EndRule.AtZero ? atZeroRuleDue : remaining <= 0f;
-        if (!ends) return;
+        if (entry.Rule == EndRule.AtZero)
+        {
+            if (atZeroRuleDue) pendingState = entry.NextState;
+            return;
+        }
+        if (remaining > 0f) return;
         PlainPrefs.SetInt(PrefKeys.WinScoreSave, entry.NextState);
         PlainPrefs.Save();
     }
@@ -163,6 +174,11 @@ public sealed class challenge : Component
             Outcome = ChapterOutcome.Won;
         }
         ShowClock(GameTimer);
+        if (pendingState >= 0)
+        {
+            PlainPrefs.SetInt(PrefKeys.WinScoreSave, pendingState);
+            PlainPrefs.Save();
+        }
         Ret = true;
     }
 
