@@ -110,6 +110,7 @@ public static class Program
     private static int RunWindowed(string scene, LaunchOptions options)
     {
         int code;
+        if (options.WindowSize.HasValue) Drovella.Platform.Window.WindowSizing.Requested = options.WindowSize;
         try
         {
             code = WindowHost.Run(new WindowHost.Options

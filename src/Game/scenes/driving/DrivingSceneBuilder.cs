@@ -125,7 +125,7 @@ public static class DrivingSceneBuilder
         OffenceVolumeHandlers.Attach(kind.isChaptter);
         ModeControllers.Add(kind, hud.Modes);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();
-        RouteHint.MoveUnderMinimap();
+        RouteHint.MoveUnderMinimap(hud.Minimap);
         // Frame rate and draw counts on F1, hidden at first.
         StatsOverlay.AddTo();
 
