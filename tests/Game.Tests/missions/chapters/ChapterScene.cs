@@ -1,4 +1,6 @@
+using Drovella.Game.Driving;
 using Drovella.Game.Missions.Chapters;
+using Drovella.Platform.Services;
 using Drovella.Game.Profile;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
@@ -78,10 +80,15 @@ internal sealed class ChapterScene
         return panels;
     }
 
-    /// <summary>One full ride: board the waiting customer and deliver at the destination.</summary>
+    /// <summary>One full ride: board the waiting customer, deliver at the destination, and let the delivery popup close.</summary>
     public void Ride()
     {
         Scene.Board();
         Scene.Deliver();
+        Scene.Seconds(4.5f);
+        // The advert that follows the popup holds the game until it is closed.
+        for (int frame = 0; frame < 300 && !ModalScreens.IsAdvertShowing; frame++) Scene.Frames(1);
+        Engine.World.FindSystem<AdvertisingSystem>()?.CloseInterstitial();
+        Scene.Frames(1);
     }
 }
