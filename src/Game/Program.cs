@@ -65,6 +65,7 @@ public static class Program
             return 2;
         }
         RandomSource.Seed = options.Seed ?? Environment.TickCount;
+        if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
         if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
 
         switch (options.Command)
