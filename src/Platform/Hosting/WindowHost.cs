@@ -32,6 +32,9 @@ public static class WindowHost
         public float? FixedFrameTime { get; init; }
 
         public Action<string>? ClickByPath { get; init; }
+
+        /// <summary>Called after the last frame while the scene still stands (the run report); the scene then unloads.</summary>
+        public Action? AtEnd { get; init; }
     }
 
     public const int NoDisplayExitCode = 3;
@@ -45,14 +48,16 @@ public static class WindowHost
         }
         using var window = GameWindow.Open();
         AudioOutput.UseSoundDevice();
+        bool sceneLoaded = false;
         try
         {
             var live = new RaylibInputSource(() => (window.Width, window.Height));
             using var input = InputSession.Open(live, options.RecordFile, options.ReplayFile, options.DefaultFrameTime,
                 options.ClickByPath, () => (window.Width, window.Height));
             SceneManager.LoadSceneImmediately(options.Scene);
+            sceneLoaded = true;
             int frame = 0;
-            while (!window.ShouldClose && !input.IsFinished)
+            while (!window.ShouldClose && !input.IsFinished && !Application.QuitRequested)
             {
                 float measured = options.FixedFrameTime ?? (frame == 0 ? options.DefaultFrameTime : window.FrameTime);
                 float dt = input.BeginFrame(measured);
@@ -70,6 +75,7 @@ public static class WindowHost
                 window.RequestScreenshot(options.ScreenshotFile);
                 window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
             }
+            options.AtEnd?.Invoke();
             if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)))
             {
                 Console.Error.WriteLine($"drovella: the screenshot {options.ScreenshotFile} was not written");
@@ -79,6 +85,8 @@ public static class WindowHost
         }
         finally
         {
+            // The scene unloads while the window and its graphics still exist, so destroy steps can release them.
+            if (sceneLoaded) Engine.EndRun();
             UiSystem.ReleaseGraphics();
             AudioOutput.Shutdown();
         }
