@@ -27,6 +27,7 @@ public static class HeadlessHost
         try
         {
             SceneManager.LoadSceneImmediately(sceneName);
+            EngineLog.Info($"Headless run of {sceneName} started");
             var watch = Stopwatch.StartNew();
             int ran = 0;
             for (; ran < frames; ran++)
