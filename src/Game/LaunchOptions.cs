@@ -40,6 +40,9 @@ public sealed class LaunchOptions
 
     public bool Windowed { get; private set; }
 
+    /// <summary>The window's size from --window WIDTHxHEIGHT, or null to fit the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>A bot plays the passenger game through the player's controls.</summary>
     public bool Autodrive { get; private set; }
 
@@ -51,7 +54,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
-        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive]\n" +
+        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--window WxH]\n" +
         "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
@@ -134,6 +137,9 @@ public sealed class LaunchOptions
                 case "--report":
                     options.ReportFile = options.Value(args, ref i);
                     break;
+                case "--window":
+                    options.WindowSize = options.SizeValue(args, ref i);
+                    break;
                 case "--autodrive":
                     options.Autodrive = true;
                     break;
@@ -175,6 +181,16 @@ public sealed class LaunchOptions
             return null;
         }
         return value;
+    }
+
+    private (int, int)? SizeValue(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        if (Drovella.Platform.Window.WindowSizing.TryParse(text, out var size)) return size;
+        Fail($"{name} needs WIDTHxHEIGHT of at least 960x540, not '{text}'");
+        return null;
     }
 
     private float? FloatValue(IReadOnlyList<string> args, ref int i)

@@ -150,6 +150,7 @@ public static class Program
     {
         int code;
         string? reportFailure = null;
+        if (options.WindowSize.HasValue) Drovella.Platform.Window.WindowSizing.Requested = options.WindowSize;
         try
         {
             code = WindowHost.Run(new WindowHost.Options

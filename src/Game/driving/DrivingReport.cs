@@ -64,6 +64,6 @@ public static class DrivingReport
         bool open = SecurePrefs.IsInitialized;
         writer.WriteNumber("cash", open ? SecurePrefs.GetInt(PrefKeys.Cash) : 0);
         writer.WriteNumber("xp", open ? SecurePrefs.GetInt(PrefKeys.XP) : 0);
-        writer.WriteString("name", open ? SecurePrefs.GetString(PrefKeys.PlayerName) : "");
+        writer.WriteString("name", open ? GameManager.ShownPlayerName(SecurePrefs.GetString(PrefKeys.PlayerName)) : "");
     }
 }

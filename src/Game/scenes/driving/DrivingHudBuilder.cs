@@ -5,7 +5,7 @@ using Drovella.Platform.UI;
 namespace Drovella.Game.Scenes.Driving;
 
 /// <summary>
-/// Builds the driving screen on one 1920x1080 canvas that keeps its height, and wires every
+/// Builds the driving screen on one 1920x1080 canvas that always holds the whole reference area, and wires every
 /// control, read-out and panel into the scene's controllers. Layout, in canvas units from the edges:
 /// wheel (or steering buttons, or in tilt mode the hand brake) bottom-left; gas pedal, hand brake and
 /// drive/reverse bottom-right; dashboard (fuel gauge and left signal, speed, engine key and right signal)
@@ -41,8 +41,9 @@ public sealed partial class DrivingHudBuilder
     {
         canvas = UiFactory.CreateCanvas("Canvas");
         canvas.ReferenceResolution = new System.Numerics.Vector2(1920f, 1080f);
-        canvas.MatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = 1f;
+        // The smaller of width/1920 and height/1080: on screens narrower than 16:9 the screen scales by its
+        // width, so the corners never run into each other; on wider ones by its height.
+        canvas.MatchMode = ScreenMatchMode.Expand;
         root = canvas.Transform;
 
         // Drawn first, so every control lies over it and wins the touch.

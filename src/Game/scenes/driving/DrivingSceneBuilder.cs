@@ -124,7 +124,7 @@ public static class DrivingSceneBuilder
         // The red- and green-light volumes the city placed; a world without them has none.
         OffenceVolumeHandlers.Attach(kind.isChaptter);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();
-        RouteHint.MoveUnderMinimap();
+        RouteHint.MoveUnderMinimap(hud.Minimap);
         // Frame rate and draw counts on F1, hidden at first.
         StatsOverlay.AddTo();
 
