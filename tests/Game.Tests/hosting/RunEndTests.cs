@@ -24,7 +24,14 @@ public class RunEndTests
         return seconds;
     }
 
-    private static string[] Arguments(string folder, params string[] more) => [.. Drive, "--data-dir", folder, .. more];
+    /// <summary>The command line of a run on a save whose player has chosen how to steer, so the game starts at once.</summary>
+    private static string[] Arguments(string folder, params string[] more)
+    {
+        PlainPrefs.Open(folder);
+        PlainPrefs.SetInt(PrefKeys.SteerMode, 1);
+        PlainPrefs.Close();
+        return [.. Drive, "--data-dir", folder, .. more];
+    }
 
     [Fact]
     public void AHeadlessRunStoresItsTotalsAtItsLastFrame()
