@@ -46,6 +46,9 @@ public sealed class LaunchOptions
     /// <summary>A bot plays the passenger game through the player's controls.</summary>
     public bool Autodrive { get; private set; }
 
+    /// <summary>The local time at start (--clock 2027-01-05T10:00:00); it runs on from there.</summary>
+    public DateTime? Clock { get; private set; }
+
     /// <summary>Arguments after "prefs", with --data-dir taken out.</summary>
     public List<string> PrefsArguments { get; } = new();
 
@@ -55,6 +58,7 @@ public sealed class LaunchOptions
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
         "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--window WxH]\n" +
+        "                [--clock YYYY-MM-DDTHH:MM:SS]\n" +
         "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
@@ -143,6 +147,9 @@ public sealed class LaunchOptions
                 case "--autodrive":
                     options.Autodrive = true;
                     break;
+                case "--clock":
+                    options.Clock = options.ClockValue(args, ref i);
+                    break;
                 case "--windowed" when options.Command == Mode.Bench:
                     options.Windowed = true;
                     break;
@@ -201,6 +208,20 @@ public sealed class LaunchOptions
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value > 0f) || value > 1f)
         {
             Fail($"{name} needs seconds per frame between 0 and 1, not '{text}'");
+            return null;
+        }
+        return value;
+    }
+
+    private DateTime? ClockValue(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        string[] patterns = ["yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd"];
+        if (!DateTime.TryParseExact(text, patterns, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        {
+            Fail($"{name} needs a local time like 2027-01-05T10:00:00, not '{text}'");
             return null;
         }
         return value;

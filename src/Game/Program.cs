@@ -103,6 +103,7 @@ public static class Program
         RandomSource.Seed = options.Seed ?? Environment.TickCount;
         // A game's saves are written by the store's background writer; the exit waits for it.
         PlainPrefs.SaveInBackground = true;
+        if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
         if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
 
         switch (options.Command)

@@ -130,11 +130,19 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
         PrefillTexts();
         GetTargetAndPlace();
         AdvertisingService.RequestInterstitial();
+        AdvertisingService.System.BannerPlacement = DrivingBanner;
         AdvertisingService.ShowBanner();
     }
 
+    /// <summary>
+    /// The banner on the driving screen: on the left under the taximeter, clear of the minimap and its
+    /// distance, and drawn under the screen's canvas so every modal screen covers it.
+    /// </summary>
+    public static readonly BannerPlacement DrivingBanner = new(-1, new Vector2(0f, 1f), new Vector2(30f, 490f));
+
     public override void OnDestroy()
     {
+        if (!isFreeMod && Engine.World.FindSystem<AdvertisingSystem>() is { } adverts) adverts.BannerPlacement = BannerPlacement.Default;
         // A run that ends without the menu or restart (the window closed) still keeps what it earned.
         if (!isFreeMod && SecurePrefs.IsInitialized) CommitTotals();
         if (instance == this) instance = null;

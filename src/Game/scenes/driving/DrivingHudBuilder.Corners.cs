@@ -91,7 +91,7 @@ public sealed partial class DrivingHudBuilder
     private void BuildParkingSensor(Transform parent)
     {
         var display = HudKit.Panel("ParkSensor", parent, HudKit.PanelColour);
-        HudKit.Place(display.RectTransform, HudAnchor.TopRight, new Vector2(95f, 408f), new Vector2(170f, 306f));
+        HudKit.Place(display.RectTransform, HudAnchor.TopRight, new Vector2(112f, 406f), new Vector2(136f, 245f));
         display.RaycastTarget = false;
         var car = HudKit.Picture("Car", display.Transform, HudPictures.SensorCar);
         car.RectTransform.Stretch();

@@ -27,6 +27,13 @@ public sealed class RouteHint : Component
         if (panel == null) return null;
         float fromRight = (DrivingHudBuilder.MinimapSize - Size.X) * 0.5f + DrivingHudBuilder.MinimapGap;
         HudKit.Place(RectTransform.Of(panel), HudAnchor.TopRight, new Vector2(fromRight, Gap), Size);
+        // Scaled as the driving screen is, and drawn under it, so modal screens and the loading cover hide it.
+        var canvas = panel.Transform.Parent?.SceneObject.GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            canvas.MatchMode = ScreenMatchMode.Expand;
+            canvas.SortOrder = -1;
+        }
         return new SceneObject("RouteHintKeeper").AddComponent(new RouteHint { Panel = panel, Label = panel.GetComponentInChildren<Text>(includeInactive: true), Minimap = minimap });
     }
 
