@@ -62,11 +62,14 @@ public sealed class LaunchOptions
     /// <summary>Bench: the quality level (0 best .. 2 lightest); null for the lightest.</summary>
     public int? QualityLevel { get; private set; }
 
-    /// <summary>Bench: the window's size in pixels.</summary>
+    /// <summary>The window's size from --window WIDTHxHEIGHT, or null to fit the screen.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
 
     /// <summary>A bot plays the passenger game through the player's controls.</summary>
     public bool Autodrive { get; private set; }
+
+    /// <summary>The local time at start (--clock 2027-01-05T10:00:00); it runs on from there.</summary>
+    public DateTime? Clock { get; private set; }
 
     /// <summary>Arguments after "prefs", with --data-dir taken out.</summary>
     public List<string> PrefsArguments { get; } = new();
@@ -76,8 +79,9 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
-        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--fps N]\n" +
-        "       drovella bench [--scene NAME] [--frames N] [--windowed [--compare] [--rounds N] [--breakdown] [--screenshots DIR] [--quality low|medium|high] [--size WxH]]\n" +
+        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--window WxH] [--fps N]\n" +
+        "                [--clock YYYY-MM-DDTHH:MM:SS]\n" +
+        "       drovella bench [--scene NAME] [--frames N] [--windowed [--compare] [--rounds N] [--breakdown] [--screenshots DIR] [--quality low|medium|high]]\n" +
         "       drovella image-diff A.png B.png [DIFFERENCE.png]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
@@ -94,6 +98,9 @@ public sealed class LaunchOptions
                 continue;
             }
             options.DataDirectory = options.Value(commandLine, ref i);
+            // An unset variable in a script must not fall back to the player's real save folder.
+            if (options.Error == null && string.IsNullOrWhiteSpace(options.DataDirectory))
+                options.Fail("--data-dir needs a folder, not an empty name");
             if (options.Error != null) return options;
         }
         int start = 0;
@@ -164,24 +171,20 @@ public sealed class LaunchOptions
                 case "--report":
                     options.ReportFile = options.Value(args, ref i);
                     break;
+                case "--window":
+                    options.WindowSize = options.SizeValue(args, ref i);
+                    break;
                 case "--autodrive":
                     options.Autodrive = true;
+                    break;
+                case "--clock":
+                    options.Clock = options.ClockValue(args, ref i);
                     break;
                 case "--windowed" when options.Command == Mode.Bench:
                     options.Windowed = true;
                     break;
                 case "--compare" when options.Command == Mode.Bench:
                     options.Compare = true;
-                    break;
-                case "--quality" when options.Command == Mode.Bench:
-                    options.QualityLevel = options.Value(args, ref i) switch
-                    {
-                        "high" => 0,
-                        "medium" => 1,
-                        "low" => 2,
-                        null => null,
-                        var other => options.FailWith<int?>($"--quality needs low, medium or high, not '{other}'"),
-                    };
                     break;
                 case "--screenshots" when options.Command == Mode.Bench:
                     options.ScreenshotFolder = options.Value(args, ref i);
@@ -192,8 +195,15 @@ public sealed class LaunchOptions
                 case "--rounds" when options.Command == Mode.Bench:
                     options.Rounds = options.IntValue(args, ref i, 1);
                     break;
-                case "--size" when options.Command == Mode.Bench:
-                    options.WindowSize = options.SizeValue(args, ref i);
+                case "--quality" when options.Command == Mode.Bench:
+                    options.QualityLevel = options.Value(args, ref i) switch
+                    {
+                        "high" => 0,
+                        "medium" => 1,
+                        "low" => 2,
+                        null => null,
+                        var other => options.FailWith<int?>($"--quality needs low, medium or high, not '{other}'"),
+                    };
                     break;
                 case "--fps":
                     options.FrameRate = options.IntValue(args, ref i, 0);
@@ -235,6 +245,16 @@ public sealed class LaunchOptions
         return value;
     }
 
+    private (int, int)? SizeValue(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        if (Drovella.Platform.Window.WindowSizing.TryParse(text, out var size)) return size;
+        Fail($"{name} needs WIDTHxHEIGHT of at least 960x540, not '{text}'");
+        return null;
+    }
+
     private float? FloatValue(IReadOnlyList<string> args, ref int i)
     {
         string name = args[i];
@@ -248,17 +268,18 @@ public sealed class LaunchOptions
         return value;
     }
 
-    private (int, int)? SizeValue(IReadOnlyList<string> args, ref int i)
+    private DateTime? ClockValue(IReadOnlyList<string> args, ref int i)
     {
         string name = args[i];
         var text = Value(args, ref i);
         if (text == null) return null;
-        var parts = text.Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int width)
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int height) && width >= 320 && height >= 240)
-            return (width, height);
-        Fail($"{name} needs WIDTHxHEIGHT of at least 320x240, not '{text}'");
-        return null;
+        string[] patterns = ["yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd"];
+        if (!DateTime.TryParseExact(text, patterns, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        {
+            Fail($"{name} needs a local time like 2027-01-05T10:00:00, not '{text}'");
+            return null;
+        }
+        return value;
     }
 
     private T FailWith<T>(string message)

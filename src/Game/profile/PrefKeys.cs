@@ -101,6 +101,8 @@ public static class PrefKeys
     /// <summary>Plain int: page of the chapter carousel.</summary>
     public const string ChChance = "ChChance";
     public const string ChalSelect = "ChalSelect";
+    /// <summary>Plain int: cash the chosen chapter pays when it is won (written with the choice).</summary>
+    public const string ChapterReward = "ChapterReward";
 
     /// <summary>Plain int: 1 once a chapter of kind 1..7 ("Standart" .. "Challance") has been chosen.</summary>
     public static string RcTipe(int chapterKind) => RcTipeKeys[CheckChapterKind(chapterKind)];
@@ -214,6 +216,11 @@ public static class PrefKeys
     }
 
     // --- Extras (plain ints) ---
+
+    /// <summary>Plain string: the player's driving keys, "Gas=W,Up;EngineKey=E;..." (controls left out keep their defaults).</summary>
+    public const string KeyBindings = "KeyBindings";
+    /// <summary>Plain string: the last runs' customers, kilometres and earnings, "3,4.25,610;..." (oldest first).</summary>
+    public const string RunHistory = "RunHistory";
 
     public const string ClickOtherInt = "ClickOtherInt";
     public const string FirstEnter3 = "FirstEnter3";

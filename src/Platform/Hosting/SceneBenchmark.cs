@@ -58,9 +58,9 @@ public static class SceneBenchmark
 
     public static int Run(Options options)
     {
-        if (!GameWindow.HasDisplay())
+        if (!DisplayProbe.CanOpenWindow(out var problem))
         {
-            Console.Error.WriteLine("drovella: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+            Console.Error.WriteLine($"drovella: {problem}");
             return WindowHost.NoDisplayExitCode;
         }
         QualitySettings.SetQualityLevel(options.QualityLevel);
