@@ -43,6 +43,9 @@ public sealed class LaunchOptions
     /// <summary>A bot plays the passenger game through the player's controls.</summary>
     public bool Autodrive { get; private set; }
 
+    /// <summary>The window's size in pixels (--window WIDTHxHEIGHT).</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>Arguments after "prefs", with --data-dir taken out.</summary>
     public List<string> PrefsArguments { get; } = new();
 
@@ -52,6 +55,7 @@ public sealed class LaunchOptions
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
         "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive]\n" +
+        "                [--window WIDTHxHEIGHT]\n" +
         "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
@@ -134,6 +138,9 @@ public sealed class LaunchOptions
                 case "--autodrive":
                     options.Autodrive = true;
                     break;
+                case "--window":
+                    options.WindowSize = options.SizeValue(args, ref i);
+                    break;
                 case "--windowed" when options.Command == Mode.Bench:
                     options.Windowed = true;
                     break;
@@ -148,6 +155,19 @@ public sealed class LaunchOptions
         if (options.Command == Mode.Play && options.Headless && options.Frames == null && options.ReplayFile == null)
             options.Fail("--headless needs --frames N (or --replay FILE)");
         return options;
+    }
+
+    private (int Width, int Height)? SizeValue(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int width) &&
+            int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int height) &&
+            width >= 320 && height >= 240 && width <= 7680 && height <= 4320)
+            return (width, height);
+        Fail($"--window needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '{text}'");
+        return null;
     }
 
     private string? Value(IReadOnlyList<string> args, ref int i)

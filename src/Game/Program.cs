@@ -122,6 +122,7 @@ public static class Program
                 DefaultFrameTime = options.DeltaTime ?? 1f / 60f,
                 FixedFrameTime = options.DeltaTime,
                 ClickByPath = GameUi.ClickByPath,
+                WindowSize = options.WindowSize,
             });
         }
         catch (ReplayFormatException error)
