@@ -65,6 +65,7 @@ public static class Program
             return 2;
         }
         RandomSource.Seed = options.Seed ?? Environment.TickCount;
+        if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
         if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
 
         switch (options.Command)
@@ -110,6 +111,7 @@ public static class Program
     private static int RunWindowed(string scene, LaunchOptions options)
     {
         int code;
+        if (options.WindowSize.HasValue) Drovella.Platform.Window.WindowSizing.Requested = options.WindowSize;
         try
         {
             code = WindowHost.Run(new WindowHost.Options
@@ -122,7 +124,6 @@ public static class Program
                 DefaultFrameTime = options.DeltaTime ?? 1f / 60f,
                 FixedFrameTime = options.DeltaTime,
                 ClickByPath = GameUi.ClickByPath,
-                WindowSize = options.WindowSize,
             });
         }
         catch (ReplayFormatException error)

@@ -32,9 +32,6 @@ public static class WindowHost
         public float? FixedFrameTime { get; init; }
 
         public Action<string>? ClickByPath { get; init; }
-
-        /// <summary>The window's size in pixels; the default size when not given.</summary>
-        public (int Width, int Height)? WindowSize { get; init; }
     }
 
     public const int NoDisplayExitCode = 3;
@@ -46,7 +43,7 @@ public static class WindowHost
             Console.Error.WriteLine("drovella: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless.");
             return NoDisplayExitCode;
         }
-        using var window = options.WindowSize is { } size ? GameWindow.Open(size.Width, size.Height) : GameWindow.Open();
+        using var window = GameWindow.Open();
         AudioOutput.UseSoundDevice();
         try
         {
