@@ -17,11 +17,13 @@ public sealed partial class DrivingHudBuilder
     private readonly DrivingControllers controllers;
     private readonly ITextureSource? minimapTexture;
     private readonly bool showReadouts;
+    private readonly DrivingSceneKind? kind;
     private Canvas canvas = null!;
     private Transform root = null!;
 
-    private DrivingHudBuilder(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts)
+    private DrivingHudBuilder(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts, DrivingSceneKind? kind)
     {
+        this.kind = kind;
         this.controllers = controllers;
         this.minimapTexture = minimapTexture;
         this.showReadouts = showReadouts;
@@ -34,8 +36,9 @@ public sealed partial class DrivingHudBuilder
     private MobileButtons Buttons => controllers.Buttons;
 
     /// <param name="showReadouts">Shows the offence counts strip (chapter scenes judge the offences).</param>
-    public static DrivingHud Build(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts = false) =>
-        new DrivingHudBuilder(controllers, minimapTexture, showReadouts).Build();
+    /// <param name="kind">The scene's kind: the chapter scene and the race scenes add their own screens.</param>
+    public static DrivingHud Build(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts = false, DrivingSceneKind? kind = null) =>
+        new DrivingHudBuilder(controllers, minimapTexture, showReadouts, kind).Build();
 
     private DrivingHud Build()
     {
@@ -63,6 +66,7 @@ public sealed partial class DrivingHudBuilder
         BuildParkingSensor(root);
         var passenger = BuildPassengerGame(root, controls.SceneObject);
         BuildOffences(root);
+        var modes = BuildModePanels(root);
 
         var pause = BuildPausePanel(root, out var bindingLines);
         BuildSteeringChooser(root);
@@ -82,6 +86,7 @@ public sealed partial class DrivingHudBuilder
             PausePanel = pause,
             BindingLines = bindingLines,
             Passenger = passenger,
+            Modes = modes,
         };
     }
 }
