@@ -94,6 +94,7 @@ public static class Program
             return PrefsCommand.Run(options.PrefsArguments, Console.Out, Console.Error);
 
         GameScenes.RegisterAll();
+        Drovella.Game.Driving.KeyBindingStore.Load();
         string scene = options.Scene ?? GameScenes.StartScene;
         if (!SceneManager.IsRegistered(scene))
         {
