@@ -40,9 +40,10 @@ public sealed partial class DrivingHudBuilder
         race.ChallAvatar = RaceSide(strip.Transform, 1f, HudPictures.Avatar(1), out race.OppName, out race.RandomText, out race.OppCashText2);
 
         var waiting = HudKit.Panel("TextWaiting", root.Transform, Color.FromBytes(22, 26, 36, 225));
-        HudKit.Place(waiting.RectTransform, HudAnchor.Top, new Vector2(0f, 270f), new Vector2(1000f, 80f));
+        // Between the taximeter and the minimap, under the offence counts, narrow enough for a 4:3 screen.
+        HudKit.Place(waiting.RectTransform, HudAnchor.Top, new Vector2(0f, 245f), new Vector2(540f, 100f));
         waiting.RaycastTarget = false;
-        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road: deliver more customers in 5 minutes!", 30f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
+        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road!\nMost customers in 5 minutes wins.", 28f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
         sign.RectTransform.Stretch(20f, 0f, 20f, 0f);
         race.TextWaiting = waiting.SceneObject;
 

@@ -17,6 +17,11 @@ public sealed class ChapterScreensParts
     public required CarCheck Cars { get; init; }
     public required ChallanceGarage Launcher { get; init; }
 
+    /// <summary>The waiting panel's picture of the rival and the label of the rival's name (the driver identity's draw fills them).</summary>
+    public required Image RivalAvatar { get; init; }
+
+    public required Text RivalName { get; init; }
+
     /// <summary>Opens the chapter pages (the main area's "Chapters" button).</summary>
     public void OpenChapters() => Pages.ButtonEvents("ChappterEnable");
 
@@ -43,8 +48,12 @@ public static class ChapterScreens
         var select = holder.AddComponent<ChapterSelect>();
         select.FillFromBook();
         var (pages, progress, petrol, cars) = ChapterPagesBuilder.Build(overlay, select, manager);
-        var launcher = RaceLauncherBuilder.Build(overlay, main);
-        var parts = new ChapterScreensParts { Select = select, Pages = pages, Progress = progress, Petrol = petrol, Cars = cars, Launcher = launcher };
+        var (launcher, rivalAvatar, rivalName) = RaceLauncherBuilder.Build(overlay, main);
+        var parts = new ChapterScreensParts
+        {
+            Select = select, Pages = pages, Progress = progress, Petrol = petrol, Cars = cars, Launcher = launcher,
+            RivalAvatar = rivalAvatar, RivalName = rivalName,
+        };
         Current = parts;
         return parts;
     }

@@ -20,12 +20,8 @@ internal static class RaceLauncherBuilder
     private static readonly Color Grey = Color.FromBytes(70, 78, 96);
     private static readonly Color StakePlate = Color.FromBytes(38, 44, 58, 250);
 
-    /// <summary>The waiting panel's window for the rival's avatar and the label for the rival's name, for the driver identity's draw.</summary>
-    public static Image? RivalAvatar { get; private set; }
-
-    public static Text? RivalName { get; private set; }
-
-    public static ChallanceGarage Build(Transform overlay, CanvasGroup main)
+    /// <returns>The launcher, and the waiting panel's picture and label for the rival the driver identity draws.</returns>
+    public static (ChallanceGarage Launcher, Image RivalAvatar, Text RivalName) Build(Transform overlay, CanvasGroup main)
     {
         var holder = new SceneObject("ChallanceGarage", overlay);
         var launcher = holder.AddComponent<ChallanceGarage>();
@@ -45,7 +41,7 @@ internal static class RaceLauncherBuilder
         launcher.ChallanceSelect = card.SceneObject;
 
         launcher.PulYoxdu = CashNotice(overlay, launcher);
-        launcher.ChallanceLoading = WaitingPanel(overlay);
+        launcher.ChallanceLoading = WaitingPanel(overlay, out var rivalAvatar, out var rivalName);
         var (cover, bar) = LaunchCover(overlay);
         launcher.Loading = cover;
         launcher.Loading_Value = bar;
@@ -53,7 +49,7 @@ internal static class RaceLauncherBuilder
         obstacle.RectTransform.Stretch();
         obstacle.SceneObject.SetActive(false);
         launcher.Main_Obstacle = obstacle.SceneObject;
-        return launcher;
+        return (launcher, rivalAvatar, rivalName);
     }
 
     /// <summary>A stake: what it costs and what it pays.</summary>
@@ -86,7 +82,7 @@ internal static class RaceLauncherBuilder
     }
 
     /// <summary>The wait before the race: the rival's avatar and name appear once the draw has stored them.</summary>
-    private static SceneObject WaitingPanel(Transform overlay)
+    private static SceneObject WaitingPanel(Transform overlay, out Image rivalAvatar, out Text rivalName)
     {
         var (panel, card) = RewardUi.Modal("ChallanceLoading", overlay, new Vector2(900f, 560f));
         RewardUi.Title(card, "Finding a rival...", 34f);
@@ -94,10 +90,10 @@ internal static class RaceLauncherBuilder
         HudKit.PlaceCentre(window.RectTransform, new Vector2(0f, 10f), new Vector2(200f, 200f));
         window.RaycastTarget = false;
         window.SceneObject.AddComponent(new Mask { Shape = MaskShape.Ellipse });
-        RivalAvatar = HudKit.Picture("ChallAvatar", window.Transform, HudPictures.Avatar(1));
-        RivalAvatar.RectTransform.Stretch(4f, 4f, 4f, 4f);
-        RivalName = HudKit.Label("RivalName", card, "", 40f, TextAnchor.MiddleCenter, HudKit.Amber, bold: true);
-        HudKit.PlaceCentre(RivalName.RectTransform, new Vector2(0f, -140f), new Vector2(800f, 56f));
+        rivalAvatar = HudKit.Picture("ChallAvatar", window.Transform, HudPictures.Avatar(1));
+        rivalAvatar.RectTransform.Stretch(4f, 4f, 4f, 4f);
+        rivalName = HudKit.Label("RivalName", card, "", 40f, TextAnchor.MiddleCenter, HudKit.Amber, bold: true);
+        HudKit.PlaceCentre(rivalName.RectTransform, new Vector2(0f, -140f), new Vector2(800f, 56f));
         var hint = HudKit.Label("Hint", card, "The race starts in a moment", 26f, TextAnchor.MiddleCenter, HudKit.SubtleText);
         HudKit.Place(hint.RectTransform, HudAnchor.Bottom, new Vector2(0f, 30f), new Vector2(800f, 40f));
         panel.SetActive(false);
