@@ -58,7 +58,9 @@ public static class Program
             return PrefsCommand.Run(options.PrefsArguments, Console.Out, Console.Error);
 
         GameScenes.RegisterAll();
-        string scene = options.Scene ?? GameScenes.StartScene;
+        // The bot plays, and the benchmark measures, the passenger game unless another scene is named.
+        bool drivingByDefault = options.Autodrive || options.Command == LaunchOptions.Mode.Bench;
+        string scene = options.Scene ?? (drivingByDefault ? GameScenes.DrivingStartScene : GameScenes.StartScene);
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"drovella: unknown scene '{scene}'; scenes are: {string.Join(", ", SceneManager.RegisteredScenes)}");

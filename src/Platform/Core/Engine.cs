@@ -32,6 +32,7 @@ public static class Engine
         SceneManager.Reset(keepSceneRegistry);
         Time.Reset();
         QualitySettings.Reset();
+        Application.Reset();
         fixedAccumulator = 0f;
         ExceptionCount = 0;
         FrameStepped = null;

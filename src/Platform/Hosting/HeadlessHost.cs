@@ -23,7 +23,7 @@ public static class HeadlessHost
         int ran = 0;
         for (; ran < frames; ran++)
         {
-            if (stopEarly != null && stopEarly()) break;
+            if (Application.QuitRequested || (stopEarly != null && stopEarly())) break;
             float dt = beforeFrame?.Invoke(deltaTime) ?? deltaTime;
             Engine.Tick(dt);
         }

@@ -52,7 +52,7 @@ public static class WindowHost
                 options.ClickByPath, () => (window.Width, window.Height));
             SceneManager.LoadSceneImmediately(options.Scene);
             int frame = 0;
-            while (!window.ShouldClose && !input.IsFinished)
+            while (!window.ShouldClose && !input.IsFinished && !Application.QuitRequested)
             {
                 float measured = options.FixedFrameTime ?? (frame == 0 ? options.DefaultFrameTime : window.FrameTime);
                 float dt = input.BeginFrame(measured);
