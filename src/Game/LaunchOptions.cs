@@ -40,8 +40,14 @@ public sealed class LaunchOptions
 
     public bool Windowed { get; private set; }
 
+    /// <summary>The window's size from --window WIDTHxHEIGHT, or null to fit the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>A bot plays the passenger game through the player's controls.</summary>
     public bool Autodrive { get; private set; }
+
+    /// <summary>The local time at start (--clock 2027-01-05T10:00:00); it runs on from there.</summary>
+    public DateTime? Clock { get; private set; }
 
     /// <summary>Arguments after "prefs", with --data-dir taken out.</summary>
     public List<string> PrefsArguments { get; } = new();
@@ -51,7 +57,8 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
-        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive]\n" +
+        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--window WxH]\n" +
+        "                [--clock YYYY-MM-DDTHH:MM:SS]\n" +
         "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
@@ -131,8 +138,14 @@ public sealed class LaunchOptions
                 case "--report":
                     options.ReportFile = options.Value(args, ref i);
                     break;
+                case "--window":
+                    options.WindowSize = options.SizeValue(args, ref i);
+                    break;
                 case "--autodrive":
                     options.Autodrive = true;
+                    break;
+                case "--clock":
+                    options.Clock = options.ClockValue(args, ref i);
                     break;
                 case "--windowed" when options.Command == Mode.Bench:
                     options.Windowed = true;
@@ -174,6 +187,16 @@ public sealed class LaunchOptions
         return value;
     }
 
+    private (int, int)? SizeValue(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        if (Drovella.Platform.Window.WindowSizing.TryParse(text, out var size)) return size;
+        Fail($"{name} needs WIDTHxHEIGHT of at least 960x540, not '{text}'");
+        return null;
+    }
+
     private float? FloatValue(IReadOnlyList<string> args, ref int i)
     {
         string name = args[i];
@@ -182,6 +205,20 @@ public sealed class LaunchOptions
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value > 0f) || value > 1f)
         {
             Fail($"{name} needs seconds per frame between 0 and 1, not '{text}'");
+            return null;
+        }
+        return value;
+    }
+
+    private DateTime? ClockValue(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        var text = Value(args, ref i);
+        if (text == null) return null;
+        string[] patterns = ["yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd"];
+        if (!DateTime.TryParseExact(text, patterns, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        {
+            Fail($"{name} needs a local time like 2027-01-05T10:00:00, not '{text}'");
             return null;
         }
         return value;

@@ -67,6 +67,7 @@ public static class Program
             return 2;
         }
         RandomSource.Seed = options.Seed ?? Environment.TickCount;
+        if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
         if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
 
         switch (options.Command)
@@ -112,6 +113,7 @@ public static class Program
     private static int RunWindowed(string scene, LaunchOptions options)
     {
         int code;
+        if (options.WindowSize.HasValue) Drovella.Platform.Window.WindowSizing.Requested = options.WindowSize;
         try
         {
             code = WindowHost.Run(new WindowHost.Options

@@ -14,6 +14,21 @@ public static class DrivingReport
     {
         RunReport.AddSection("car", WriteCar);
         RunReport.AddSection("player", WritePlayer);
+        RunReport.AddSection("hud", WriteHud);
+    }
+
+    /// <summary>The pairs of shown widgets that overlap on the screen, and the modal screen on top ("none").</summary>
+    private static void WriteHud(ReportWriter writer)
+    {
+        writer.WriteArray("overlaps", HudLayout.Overlaps());
+        writer.WriteString("modal", ModalScreens.Top);
+    }
+
+    /// <summary>The number under the speedometer as the player reads it (0 when it shows none).</summary>
+    public static int SpeedShown(Drivetrain? drivetrain)
+    {
+        var label = drivetrain?.UIInputs?.GetComponent<UIDashboardDisplay>()?.KMHLabel;
+        return label != null && int.TryParse(label.Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int shown) ? shown : 0;
     }
 
     private static void WriteCar(ReportWriter writer)
@@ -33,6 +48,7 @@ public static class DrivingReport
         var carFeatures = car.GetComponent<NewFeatures_Car>();
         var drivetrain = car.GetComponent<Drivetrain>();
         writer.WriteNumber("speed", carFeatures?.GetSpeed() ?? drivetrain?.Speed ?? 0f);
+        writer.WriteNumber("speedShown", SpeedShown(drivetrain));
         writer.WriteNumber("gear", drivetrain?.Gear ?? Drivetrain.NeutralGear);
         writer.WriteNumber("rpm", drivetrain?.Rpm ?? 0f);
         writer.WriteBool("engineOn", features?.isCarTurned ?? false);
@@ -64,6 +80,6 @@ public static class DrivingReport
         bool open = SecurePrefs.IsInitialized;
         writer.WriteNumber("cash", open ? SecurePrefs.GetInt(PrefKeys.Cash) : 0);
         writer.WriteNumber("xp", open ? SecurePrefs.GetInt(PrefKeys.XP) : 0);
-        writer.WriteString("name", open ? SecurePrefs.GetString(PrefKeys.PlayerName) : "");
+        writer.WriteString("name", open ? GameManager.ShownPlayerName(SecurePrefs.GetString(PrefKeys.PlayerName)) : "");
     }
 }

@@ -29,6 +29,9 @@ public sealed class GameManager : Component
     private static readonly Color SoundOffColour = Color.FromBytes(255, 43, 43);
     private static readonly Color SoundOnColour = Color.FromBytes(9, 255, 42);
 
+    /// <summary>The driver's name until the player gives one: plates and passengers never greet an empty name.</summary>
+    public const string DefaultPlayerName = "Player";
+
     public static GameManager? instance;
 
     public SceneObject? PlayerCar;
@@ -50,6 +53,9 @@ public sealed class GameManager : Component
     public SceneObject? Control_Handbrake;
     public SceneObject? Control_HandbrakeLeft;
     public SceneObject? FirstDiaglog;
+
+    /// <summary>The first drive's steering question, shown while no steering mode is stored.</summary>
+    public SceneObject? SteeringChooser;
 
     /// <summary>Creates the cross-scene settings object when the scene was opened without the menu.</summary>
     public ObjectTemplate? Test_GameSettingsInstanceTemplate;
@@ -92,17 +98,17 @@ public sealed class GameManager : Component
     /// <summary>The index into <see cref="Vehicles"/> of the car being driven.</summary>
     public int SelectedCarIndex { get; private set; }
 
-    /// <summary>True while a panel that stops the drive is open (pause, refuelling, first-drive help).</summary>
+    /// <summary>True while a modal screen stops the drive (pause, refuelling, the first-drive questions, an advert, the run summary).</summary>
     public bool IsDriveInterrupted =>
-        (PausePanel != null && PausePanel.ActiveSelf)
-        || (FirstDiaglog != null && FirstDiaglog.ActiveSelf)
-        || (NewFeatures.instance != null && NewFeatures.instance.isShowedFuelPanel);
+        ModalScreens.AnyUp || (NewFeatures.instance != null && NewFeatures.instance.isShowedFuelPanel);
+
+    private bool heldBehindModal;
 
     public override void Awake()
     {
         instance = this;
         SecureStoreSettings.OpenSecureStore();
-        PlayerName = SecurePrefs.GetString(PrefKeys.PlayerName);
+        PlayerName = ShownPlayerName(SecurePrefs.GetString(PrefKeys.PlayerName));
         FirstDiaglog?.SetActive(false);
         if (GameSettingsInstanceOrg.instance == null) Test_GameSettingsInstanceTemplate?.Instantiate();
         PedestrianDialog?.SetActive(false);
@@ -119,13 +125,43 @@ public sealed class GameManager : Component
 
     public override void Update()
     {
-        if (PlayerInput.BackPressed) Pause();
+        if (PlayerInput.BackPressed && !ModalScreens.CloseTop()) Pause();
+        HoldBehindModals();
+    }
+
+    /// <summary>
+    /// A full-screen advert stops the game as the pause panel does (it may come up while the car rolls).
+    /// Time runs again when it closes, unless a screen that stops the game itself (pause, refuelling, run
+    /// summary) is still up. The first-drive questions come while the car stands with its engine off, so
+    /// only the countdown waits for them (<see cref="ModalScreens.AnyUp"/>).
+    /// </summary>
+    private void HoldBehindModals()
+    {
+        if (ModalScreens.IsAdvertShowing)
+        {
+            heldBehindModal = true;
+            Time.TimeScale = 0f;
+            return;
+        }
+        if (!heldBehindModal) return;
+        heldBehindModal = false;
+        if (!ModalScreens.AnyUp) Time.TimeScale = 1f;
+    }
+
+    /// <summary>The steering chooser's choice: the chooser closes, then the mode is stored and applied.</summary>
+    public void ChooseFirstSteering(string mode)
+    {
+        SteeringChooser?.SetActive(false);
+        SelectControl(mode);
     }
 
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>The name the game shows for a stored driver's name: "Player" while none (or only blanks) is stored.</summary>
+    public static string ShownPlayerName(string stored) => string.IsNullOrWhiteSpace(stored) ? DefaultPlayerName : stored;
 
     /// <summary>
     /// The stored car index, or car 0 when the store names a car this scene does not hold
@@ -231,12 +267,13 @@ public sealed class GameManager : Component
         if (PausePanel != null && PausePanel.ActiveSelf)
         {
             PausePanel.SetActive(false);
-            // An open refuelling panel keeps the game stopped behind the pause panel.
-            bool refuelling = NewFeatures.instance != null && NewFeatures.instance.isShowedFuelPanel;
-            Time.TimeScale = refuelling ? 0f : 1f;
+            // A screen still up behind the pause panel keeps the game stopped.
+            Time.TimeScale = ModalScreens.AnyUp ? 0f : 1f;
             UpdateSteerMode();
             return;
         }
+        // One modal screen at a time: the pause panel never opens over another.
+        if (ModalScreens.AnyUp) return;
         PausePanel?.SetActive(true);
         Time.TimeScale = 0f;
         RefreshPause();
@@ -354,6 +391,8 @@ public sealed class GameManager : Component
             PedestrianDialog.Transform.LocalPosition = DialogHiddenPosition;
             PedestrianDialog.SetActive(true);
         }
+        // The passenger asks with their own picture (the answer below switches to the player's).
+        if (PedestrianImage != null) PedestrianImage.Sprite = PassengerAvatar(index) ?? PedestrianImage.Sprite;
         if (PedestrianText != null) PedestrianText.Value = question;
 
         yield return SlideDialog(DialogShownPosition);
@@ -371,6 +410,15 @@ public sealed class GameManager : Component
         PedestrianDialog?.SetActive(false);
         PedestrianDialogFirstIE = null;
     }
+
+    /// <summary>One of the four passenger pictures for a passenger's type index (any index maps to one of them).</summary>
+    public Sprite? PassengerAvatar(int index) => (((index % 4) + 4) % 4) switch
+    {
+        0 => PedestrianAvatarSprite1,
+        1 => PedestrianAvatarSprite2,
+        2 => PedestrianAvatarSprite3,
+        _ => PedestrianAvatarSprite4,
+    };
 
     /// <summary>Moves the balloon linearly to <paramref name="target"/> over the slide time, starting on this frame.</summary>
     private IEnumerator SlideDialog(Vector3 target)

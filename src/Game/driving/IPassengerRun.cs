@@ -12,4 +12,9 @@ public interface IPassengerRun
 
     /// <summary>Adds the drive's totals to the lifetime statistics.</summary>
     void statsSave();
+
+    /// <summary>Points the guidance back at the run's current target (after it was lent to something else).</summary>
+    void GuideToTarget()
+    {
+    }
 }

@@ -78,6 +78,14 @@ public sealed class MobileButtons : Component
     /// <summary>The crash handler carried by <see cref="CrashtPanelScript"/>, or null.</summary>
     public ICrashOffence? CrashOffence => CrashtPanelScript?.GetComponent<ICrashOffence>();
 
+    /// <summary>Seconds after a reset in which the car's landing is not a crash (it drops 1.6 units back onto its wheels).</summary>
+    public const float ResetSettleSeconds = 2f;
+
+    private float lastResetTime = float.NegativeInfinity;
+
+    /// <summary>True while the car is still settling from the reset button: a bump now is the reset's, not the driver's.</summary>
+    public bool IsSettlingAfterReset => Time.GameTime - lastResetTime < ResetSettleSeconds;
+
     public override void Awake() => instance = this;
 
     public override void OnDestroy()
@@ -96,6 +104,7 @@ public sealed class MobileButtons : Component
         body.MovePosition(body.Position + new Vector3(0f, 1.6f, 0f));
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
+        lastResetTime = Time.GameTime;
     }
 
     public void ChangeCamera() => CarCamera.instance?.ChangeCamera(false);

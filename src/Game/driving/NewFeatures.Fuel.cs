@@ -22,6 +22,18 @@ public sealed partial class NewFeatures
     public bool isShowedFuelPanel;
     public SceneObject? RestartGamePopup;
 
+    /// <summary>How far the nearest petrol station is; its button routes the guidance there.</summary>
+    public Text? Fuel_StationText;
+    public SceneObject? Fuel_RouteButton;
+
+    /// <summary>Within this distance the car is at the station (its forecourt is about this wide).</summary>
+    public const float AtStationDistance = 25f;
+
+    public static readonly Color StatusGood = Color.FromBytes(61, 220, 132);
+    public static readonly Color StatusShort = Color.FromBytes(255, 77, 77);
+
+    private bool guidingToStation;
+
     /// <summary>Litres per second while the gas pedal is held.</summary>
     public float FuelPerSecond => FuelDecreaseSpeed / 0.6f;
 
@@ -65,6 +77,56 @@ public sealed partial class NewFeatures
         FuelPanel?.SetActive(true);
         isShowedFuelPanel = true;
         SetPriceLine(GetFuelPrice());
+        SetStatus("", StatusGood);
+        ShowNearestStation();
+    }
+
+    /// <summary>The nearest station's distance, and the offer to route there when the car is not at one.</summary>
+    private void ShowNearestStation()
+    {
+        var car = GameManager.instance?.PlayerCar;
+        float distance = 0f;
+        var station = car != null ? PetrolArea.Nearest(car.Transform.Position, out distance) : null;
+        bool away = station != null && distance > AtStationDistance;
+        if (Fuel_StationText != null)
+        {
+            Fuel_StationText.Value = station == null ? ""
+                : away ? "Nearest petrol station: " + DistanceText(distance) : "You are at the petrol station";
+        }
+        Fuel_RouteButton?.SetActive(away && Drovella.Platform.Navigation.RoadNavigator.Current != null);
+    }
+
+    private static string DistanceText(float metres) =>
+        metres < 1000f
+            ? ((int)MathF.Round(metres / 10f) * 10).ToString(CultureInfo.InvariantCulture) + " m"
+            : (metres / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
+
+    /// <summary>The "Route there" button: the guidance leads to the nearest station until the tank is filled.</summary>
+    public void FuelPanel_RouteToStation()
+    {
+        var car = GameManager.instance?.PlayerCar;
+        var navigator = Drovella.Platform.Navigation.RoadNavigator.Current;
+        var station = car != null ? PetrolArea.Nearest(car.Transform.Position, out _) : null;
+        if (station == null || navigator == null) return;
+        navigator.SetTarget(station.Transform.Position);
+        guidingToStation = true;
+        if (Fuel_StationText != null) Fuel_StationText.Value = "The guidance leads to the petrol station";
+        Fuel_RouteButton?.SetActive(false);
+    }
+
+    private void SetStatus(string text, Color colour)
+    {
+        if (Fuel_StatusText == null) return;
+        Fuel_StatusText.Value = text;
+        Fuel_StatusText.Color = colour;
+    }
+
+    /// <summary>A filled tank gives the guidance back to the ride.</summary>
+    private void EndStationGuidance()
+    {
+        if (!guidingToStation) return;
+        guidingToStation = false;
+        GameManager.instance?.PS?.GuideToTarget();
     }
 
     private void SetPriceLine(int price)
@@ -76,10 +138,17 @@ public sealed partial class NewFeatures
     {
         int price = GetFuelPrice();
         if (cur_fuel >= FuelMax || price == 0) return;
-        if (SecurePrefs.GetInt(PrefKeys.Cash) < price) return;
+        int cash = SecurePrefs.GetInt(PrefKeys.Cash);
+        if (cash < price)
+        {
+            // Nothing is bought, but the player is told why.
+            SetStatus("You need " + (price - cash).ToString(CultureInfo.InvariantCulture) + "$ more", StatusShort);
+            return;
+        }
         cur_fuel = FuelMax;
         SaveFuel(cur_fuel);
-        if (Fuel_StatusText != null) Fuel_StatusText.Value = "Fuel tank was filled";
+        SetStatus("Fuel tank was filled", StatusGood);
+        EndStationGuidance();
         SetPriceLine(0);
         SecurePrefs.SetInt(PrefKeys.Cash, SecurePrefs.GetInt(PrefKeys.Cash) - price);
         if (SecurePrefs.GetInt(PrefKeys.FirstFuel) != 1) SecurePrefs.SetInt(PrefKeys.FirstFuel, 1);
@@ -95,6 +164,7 @@ public sealed partial class NewFeatures
         cur_fuel = FuelMax;
         SaveFuel(cur_fuel);
         SetPriceLine(0);
+        EndStationGuidance();
         FuelPanel_Close();
     }
 

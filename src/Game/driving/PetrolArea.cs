@@ -11,6 +11,32 @@ public sealed class PetrolArea : Component
 {
     public const float StandingSpeed = 1f;
 
+    private static readonly List<PetrolArea> stations = new();
+
+    /// <summary>The petrol stations of the running scene.</summary>
+    public static IReadOnlyList<PetrolArea> Stations => stations;
+
+    public override void OnEnable() => stations.Add(this);
+
+    public override void OnDisable() => stations.Remove(this);
+
+    /// <summary>The station nearest to <paramref name="position"/> on the ground, or null when the scene has none.</summary>
+    public static PetrolArea? Nearest(System.Numerics.Vector3 position, out float distance)
+    {
+        PetrolArea? nearest = null;
+        distance = float.PositiveInfinity;
+        for (int i = 0; i < stations.Count; i++)
+        {
+            var offset = stations[i].Transform.Position - position;
+            offset.Y = 0f;
+            float d = offset.Length();
+            if (d >= distance) continue;
+            distance = d;
+            nearest = stations[i];
+        }
+        return nearest;
+    }
+
     /// <summary>The player's car is inside and has not been served yet.</summary>
     public bool carIn;
 

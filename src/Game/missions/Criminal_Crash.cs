@@ -45,7 +45,10 @@ public sealed class Criminal_Crash : OffenceHandler, ICrashOffence
 
     private void OnCrashSound(CarCollisionSounds sounds, float strength)
     {
-        if (IsPlayersCar(sounds.SceneObject)) CrashInstance();
+        if (!IsPlayersCar(sounds.SceneObject)) return;
+        // Standing the car back up drops it onto the road; that landing is no offence.
+        if (MobileButtons.instance != null && MobileButtons.instance.IsSettlingAfterReset) return;
+        CrashInstance();
     }
 
     /// <summary>AI cars carry the same sounds; only the car being driven commits the offence.</summary>

@@ -17,6 +17,8 @@ public static class PassengerHud
     /// <summary>The panel that frames the countdown with its "TIME" caption.</summary>
     public const string CountdownPanelName = "CountdownPanel";
 
+    public const float TaximeterWidth = 380f;
+
     public static readonly Color PanelColour = Color.FromBytes(22, 27, 38, 230);
     public static readonly Color Amber = Color.FromBytes(255, 184, 30);
     public static readonly Color Green = Color.FromBytes(61, 220, 132);
@@ -64,14 +66,17 @@ public static class PassengerHud
         seconds.SceneObject.SetActive(false);
         buttons.AddSecondText = seconds;
 
-        // On the left, under the XP read-out.
-        var meter = Panel(root, "Taximeter", TopLeftCorner(148f, 262f, new Vector2(300f, 130f)));
+        // On the left, under the XP read-out; wide enough for a fare of $9999.99 on one line.
+        var meter = Panel(root, "Taximeter", TopLeftCorner(148f, 262f, new Vector2(TaximeterWidth, 130f)));
         buttons.Taximeter = meter.SceneObject;
         var kilometres = UiFactory.CreateText("TaximeterKM", meter, "KM: 00.00", 32f, TextAnchor.MiddleLeft, Soft);
-        kilometres.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(22f, -12f), new Vector2(270f, 48f));
+        kilometres.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(22f, -12f), new Vector2(TaximeterWidth - 40f, 48f));
         var money = UiFactory.CreateText("TaximeterMoney", meter, "Cash: $0.00", 38f, TextAnchor.MiddleLeft, Color.White);
         money.Bold = true;
-        money.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(22f, -64f), new Vector2(270f, 54f));
+        money.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(22f, -64f), new Vector2(TaximeterWidth - 40f, 54f));
+        money.BestFit = true;
+        money.MinimumSize = 20;
+        money.MaximumSize = 38;
         buttons.TaximeterKM = kilometres;
         buttons.TaximeterMoney = money;
 

@@ -79,6 +79,8 @@ public sealed partial class PedestrianSystem
 
     private void RunCountdown(float frameTime)
     {
+        // Behind a modal screen the game is paused, this frame included (the screen may have opened during it).
+        if (ModalScreens.AnyUp) return;
         CountdownStarting -= frameTime;
         TotalTimer += frameTime;
         if (CountdownStarting <= 0f) CountdownStarting = 0f;

@@ -130,11 +130,19 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
         PrefillTexts();
         GetTargetAndPlace();
         AdvertisingService.RequestInterstitial();
+        AdvertisingService.System.BannerPlacement = DrivingBanner;
         AdvertisingService.ShowBanner();
     }
 
+    /// <summary>
+    /// The banner on the driving screen: on the left under the taximeter, clear of the minimap and its
+    /// distance, and drawn under the screen's canvas so every modal screen covers it.
+    /// </summary>
+    public static readonly BannerPlacement DrivingBanner = new(-1, new Vector2(0f, 1f), new Vector2(30f, 490f));
+
     public override void OnDestroy()
     {
+        if (!isFreeMod && Engine.World.FindSystem<AdvertisingSystem>() is { } adverts) adverts.BannerPlacement = BannerPlacement.Default;
         // A run that ends without the menu or restart (the window closed) still keeps what it earned.
         if (!isFreeMod && SecurePrefs.IsInitialized) CommitTotals();
         if (instance == this) instance = null;
@@ -202,6 +210,12 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
         }
     }
 
+    public void GuideToTarget()
+    {
+        var marker = CurrentTarget == TargetKind.Destination ? Pedestrian_Place_Model?.Transform ?? Pedestrian_Place : GetPedestrianPos();
+        if (marker != null) SetNavigationTarget(marker.Position);
+    }
+
     private void SetNavigationTarget(Vector3 position)
     {
         if (Navigation != null) Navigation.SetTarget(position);
@@ -234,8 +248,31 @@ public sealed partial class PedestrianSystem : Component, IPassengerRun
         if (NewFeatures.instance != null) NewFeatures.instance.isGripBrake = false;
     }
 
-    /// <summary>Asks the advertising service to show its interstitial.</summary>
-    public void showDelayedInterstitial() => AdvertisingService.ShowInterstitial();
+    /// <summary>
+    /// Asks the advertising service to show its interstitial, once the delivery popup and any other modal
+    /// screen have closed: a full-screen advert never covers what the player has just earned.
+    /// </summary>
+    public void showDelayedInterstitial()
+    {
+        if (!IsAdvertBlocked()) AdvertisingService.ShowInterstitial();
+        else if (waitingAdvert == null || !waitingAdvert.IsRunning) waitingAdvert = StartCoroutine(ShowInterstitialWhenClear());
+    }
+
+    private Coroutine? waitingAdvert;
+
+    private System.Collections.IEnumerator ShowInterstitialWhenClear()
+    {
+        // Looked at every frame, which also runs while a screen holds the game still.
+        while (IsAdvertBlocked()) yield return null;
+        waitingAdvert = null;
+        AdvertisingService.ShowInterstitial();
+    }
+
+    private static bool IsAdvertBlocked()
+    {
+        var popup = MobileButtons.instance?.MissionCompetedPopup;
+        return (popup != null && !popup.IsDestroyed && popup.ActiveInHierarchy) || ModalScreens.AnyUp;
+    }
 
     private void HideFreeModeHud()
     {

@@ -101,6 +101,8 @@ public static class PrefKeys
     /// <summary>Plain int: page of the chapter carousel.</summary>
     public const string ChChance = "ChChance";
     public const string ChalSelect = "ChalSelect";
+    /// <summary>Plain int: cash the chosen chapter pays when it is won (written with the choice).</summary>
+    public const string ChapterReward = "ChapterReward";
 
     /// <summary>Plain int: 1 once a chapter of kind 1..7 ("Standart" .. "Challance") has been chosen.</summary>
     public static string RcTipe(int chapterKind) => RcTipeKeys[CheckChapterKind(chapterKind)];

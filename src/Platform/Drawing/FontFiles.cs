@@ -45,6 +45,7 @@ public static class FontFiles
             0x2122, // ™
             0x2190, 0x2191, 0x2192, 0x2193, // arrows
             0x2605, 0x2606, // ★ ☆
+            0x2713, // ✓
         };
         foreach (var code in extra) set.Add(code);
         var result = new int[set.Count];

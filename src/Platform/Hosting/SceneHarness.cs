@@ -18,6 +18,7 @@ public sealed class SceneHarness : IDisposable
         EngineLog.ClearRecent();
         Platform.DataFolder.Use(DataFolder);
         RandomSource.Seed = seed;
+        LocalClock.UseSystemTime();
         Stores.SecurePrefs.Reset();
         Stores.PlainPrefs.Open(DataFolder);
         Audio.AudioOutput.UseSilent();

@@ -5,6 +5,8 @@ namespace Drovella.Platform.Navigation;
 
 /// <summary>
 /// A small hint with the distance still to drive, in steps of ten metres (then tenths of a kilometre).
+/// Within <see cref="StraightLineWithin"/> of the target it shows the straight-line distance instead,
+/// which never grows while the car drives at the target (the route's own end may swing round the block).
 /// The texts are made once, so updating it while driving allocates nothing.
 /// </summary>
 public sealed class RouteDistanceLabel : Component
@@ -21,13 +23,28 @@ public sealed class RouteDistanceLabel : Component
     public RoadNavigator? Navigator;
     public Text? Label;
 
+    /// <summary>Metres from the target (by route or in a straight line) below which the straight-line distance is shown.</summary>
+    public float StraightLineWithin = 60f;
+
     public override void LateUpdate()
     {
         if (Navigator == null || Label == null) return;
-        string text = Navigator.HasTarget ? TextFor(Navigator.DistanceRemaining) : "";
+        string text = Navigator.HasTarget ? TextFor(ShownDistance(Navigator)) : "";
         if (ReferenceEquals(text, shown)) return;
         shown = text;
         Label.Value = text;
+    }
+
+    /// <summary>The distance the hint shows: the route still to drive, or near the end the straight line to the target.</summary>
+    public float ShownDistance(RoadNavigator navigator)
+    {
+        float route = navigator.DistanceRemaining;
+        var guide = navigator.Guide;
+        if (guide == null || navigator.Vehicle == null) return route;
+        var offset = guide.Target - navigator.Vehicle.Position;
+        offset.Y = 0f;
+        float straight = offset.Length();
+        return route <= StraightLineWithin || straight <= StraightLineWithin ? straight : route;
     }
 
     public static string TextFor(float metres)

@@ -58,6 +58,19 @@ public sealed class AdvertisingSystem : EngineSystem
 
     public override int Order => 50;
 
+    private BannerPlacement bannerPlacement = BannerPlacement.Default;
+
+    /// <summary>Where the banner sits; a scene sets its own and puts back <see cref="BannerPlacement.Default"/> when it ends.</summary>
+    public BannerPlacement BannerPlacement
+    {
+        get => bannerPlacement;
+        set
+        {
+            bannerPlacement = value ?? BannerPlacement.Default;
+            banner.Place(bannerPlacement);
+        }
+    }
+
     public void RequestInterstitial()
     {
         RequestedCount++;
@@ -109,7 +122,7 @@ public sealed class AdvertisingSystem : EngineSystem
         if (!HouseAdsEnabled || IsBannerShown) return;
         IsBannerShown = true;
         BannerShownCount++;
-        banner.Open();
+        banner.Open(bannerPlacement);
     }
 
     public void RemoveBanner()
@@ -140,7 +153,7 @@ public sealed class AdvertisingSystem : EngineSystem
         // The overlay and banner survive scene changes; an overlay whose objects went anyway is rebuilt on the next show.
         overlay.ForgetIfDestroyed();
         banner.ForgetIfDestroyed();
-        if (IsBannerShown && banner.Root == null) banner.Open();
+        if (IsBannerShown && banner.Root == null) banner.Open(bannerPlacement);
     }
 
     private void FinishLoading()

@@ -165,7 +165,10 @@ public sealed class Drivetrain : Component
         timeSinceShift = 0f;
     }
 
-    /// <summary>The speedometer step: needle angle 2 x |speed| minus the offset, and the screen's KMH at |speed| x 1.3.</summary>
+    /// <summary>Metres per second to the km/h the screen's number shows (the needle's dial is drawn in km/h too).</summary>
+    public const float KmhPerMetrePerSecond = 3.6f;
+
+    /// <summary>The speedometer step: needle angle 2 x |speed| minus the offset, and the screen's KMH at |speed| in km/h.</summary>
     public override void Update()
     {
         if (KMHNeedle == null) return;
@@ -173,7 +176,7 @@ public sealed class Drivetrain : Component
         KMHNeedleRotation = 2f * speed - ExtraAngleForKMHNeedle;
         var angles = KMHNeedle.LocalEulerAngles;
         KMHNeedle.LocalEulerAngles = new Vector3(angles.X, angles.Y, -KMHNeedleRotation);
-        if (UIInputs != null) UIInputs.KMH = speed * 1.3f;
+        if (UIInputs != null) UIInputs.KMH = speed * KmhPerMetrePerSecond;
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Drovella.Platform.Window;
 /// The desktop window. Host frame loop:
 /// <code>
 /// if (!GameWindow.HasDisplay()) { Console.Error.WriteLine("No display: ..."); return 2; }
-/// using var window = GameWindow.Open();           // 1280 x 720 "Drovella", resizable, vsync, 60 FPS
+/// using var window = GameWindow.Open();           // 16:9 within 90 % of the screen, "Drovella", resizable, vsync, 60 FPS
 /// while (!window.ShouldClose)
 /// {
 ///     // poll input here
@@ -63,8 +63,11 @@ public sealed class GameWindow : IDisposable
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>Opens the window (one at a time). Throws when there is no display.</summary>
-    public static GameWindow Open(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Drovella", bool vsync = true, int targetFps = 60)
+    /// <summary>
+    /// Opens the window (one at a time). Throws when there is no display. Without a size it opens at
+    /// <see cref="WindowSizing.Requested"/>, else at 16:9 within 90 % of the screen, centred.
+    /// </summary>
+    public static GameWindow Open(int? width = null, int? height = null, string title = "Drovella", bool vsync = true, int targetFps = 60)
     {
         if (Current != null) throw new InvalidOperationException("A window is already open.");
         if (!HasDisplay()) throw new InvalidOperationException("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
@@ -73,9 +76,15 @@ public sealed class GameWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (RenderQuality.Current.MultisampleCount >= 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        var asked = width.HasValue && height.HasValue ? (width.Value, height.Value) : WindowSizing.Requested;
+        // The screen's size is known only once the window system is up: open at the minimum, then size and centre.
+        var opening = asked ?? (WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
+        Raylib.InitWindow(Math.Max(1, opening.Item1), Math.Max(1, opening.Item2), title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
-        Raylib.SetWindowMinSize(320, 240);
+        // A smaller size asked for in code (tests) is honoured; players cannot shrink the window below the minimum.
+        if (opening.Item1 >= WindowSizing.MinimumWidth && opening.Item2 >= WindowSizing.MinimumHeight)
+            Raylib.SetWindowMinSize(WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
+        PlaceOnScreen(asked);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
         GpuContext.Opened();
@@ -85,6 +94,19 @@ public sealed class GameWindow : IDisposable
         Current = window;
         EngineLog.Info($"Window open {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()}, quality {RenderQuality.Current.Name}");
         return window;
+    }
+
+    private static void PlaceOnScreen((int Width, int Height)? asked)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        var size = asked ?? WindowSizing.Fit(screenWidth, screenHeight);
+        if (size.Width != Raylib.GetScreenWidth() || size.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(size.Width, size.Height);
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        var corner = WindowSizing.Centre(screenWidth, screenHeight, size.Width, size.Height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + corner.X, (int)origin.Y + corner.Y);
     }
 
     /// <summary>0 draws as fast as possible (benchmarks).</summary>

@@ -71,7 +71,7 @@ public class DashboardTests
     [Theory]
     [InlineData(10f)]
     [InlineData(-10f)]
-    public void Rolling_at_10_metres_per_second_either_way_shows_13_and_the_same_needle(float speed)
+    public void Rolling_at_10_metres_per_second_either_way_shows_36_kmh_and_the_same_needle(float speed)
     {
         using var h = new SceneHarness();
         var (scene, dash) = Drive(h);
@@ -80,8 +80,8 @@ public class DashboardTests
 
         float measured = MathF.Abs(scene.SelectedParts.Drivetrain.Speed);
         Assert.InRange(measured, 9.4f, 10f);
-        Assert.Equal(measured * 1.3f, dash.Inputs.KMH, 1);
-        Assert.Equal("13", dash.Label.Value);
+        Assert.Equal(measured * 3.6f, dash.Inputs.KMH, 1);
+        Assert.Equal(UIDashboardDisplay.SpeedText(measured * 3.6f), dash.Label.Value);
         Assert.Equal(Rotations.Wrap360(-(2f * measured - 30f)), dash.Needle.LocalEulerAngles.Z, 0);
     }
 

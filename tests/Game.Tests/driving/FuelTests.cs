@@ -99,7 +99,8 @@ public class FuelTests
         Assert.Equal(cashAfter, SecurePrefs.GetInt(PrefKeys.Cash));
         Assert.Equal(bought ? 100f : fuel, scene.Features.cur_fuel);
         Assert.Equal(bought ? 1 : 0, SecurePrefs.GetInt(PrefKeys.FirstFuel));
-        Assert.Equal(bought ? "Fuel tank was filled" : "", scene.FuelStatus.Value);
+        // Too little cash buys nothing and says how much is missing.
+        Assert.Equal(bought ? "Fuel tank was filled" : cash < price ? $"You need {price - cash}$ more" : "", scene.FuelStatus.Value);
         if (bought) Assert.Equal("Full 0$", scene.FuelPrice.Value);
         Assert.True(scene.FuelPanel.ActiveSelf);
 

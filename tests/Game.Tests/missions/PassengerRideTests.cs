@@ -180,7 +180,7 @@ public class PassengerRideTests
     }
 
     [Fact]
-    public void The_interstitial_loaded_during_the_ride_shows_a_moment_after_the_delivery_popup()
+    public void The_interstitial_loaded_during_the_ride_waits_for_the_delivery_popup_to_close()
     {
         using var h = new SceneHarness();
         var scene = PassengerScene.Load(h);
@@ -188,8 +188,13 @@ public class PassengerRideTests
         scene.Board();
         Assert.True(AdvertisingService.IsInterstitialLoaded);
         scene.Deliver();
+        var popup = scene.Buttons.MissionCompetedPopup!;
+        scene.Seconds(1f);
+        Assert.True(popup.ActiveSelf);
         Assert.Equal(0, AdvertisingService.System.ShownCount);
-        scene.Seconds(0.25f);
+        // The popup goes after its seconds; the advert follows it, never over it.
+        scene.Seconds(scene.Passengers.DeliveryPopupSeconds);
+        Assert.False(popup.ActiveSelf);
         Assert.Equal(1, AdvertisingService.System.ShownCount);
         Assert.True(AdvertisingService.System.IsShowingInterstitial);
     }

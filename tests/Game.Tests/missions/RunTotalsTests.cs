@@ -74,6 +74,9 @@ public class RunTotalsTests
                 passengers.GameOver();
                 Time.TimeScale = 1f;
                 scene.Buttons.GameOver!.SetActive(false);
+                // The advert that waited behind the summary comes now; it holds the game until closed.
+                scene.Frames(1);
+                Drovella.Platform.Services.AdvertisingService.System.CloseInterstitial();
                 scene.Deliver(new Vector3(20f, 0f, 800f));
                 customers = 2;
                 scene.Manager.ButtonEvents("MainMenu");

@@ -8,8 +8,15 @@ namespace Drovella.Game.Tests.Scenes;
 
 public class TestGroundDriveTests
 {
-    /// <summary>Turn the key, full gas for 8 s, steer right for 2 s, then the hand brake, by the desktop keys.</summary>
+    /// <summary>
+    /// Choose the wheel (1) and close the help (Enter), turn the key, full gas for 8 s, steer right for 2 s,
+    /// then the hand brake, by the desktop keys.
+    /// </summary>
     private const string Drive = """
+        0.1 key down D1
+        0.15 key up D1
+        0.3 key down Enter
+        0.35 key up Enter
         0.5 key down E
         0.6 key up E
         3.0 key down W

@@ -215,9 +215,9 @@ public class DrivetrainTests
     }
 
     [Theory]
-    [InlineData(10f, 0f, 20f, 13f)]
-    [InlineData(-10f, 0f, 20f, 13f)]   // backward shows the same as forward
-    [InlineData(25f, 15f, 35f, 32.5f)]
+    [InlineData(10f, 0f, 20f, 36f)]
+    [InlineData(-10f, 0f, 20f, 36f)]   // backward shows the same as forward
+    [InlineData(25f, 15f, 35f, 90f)]
     [InlineData(0f, 5f, -5f, 0f)]
     public void The_speedometer_step_turns_the_needle_and_feeds_the_displayed_speed(float speed, float extra, float rotation, float kmh)
     {

@@ -34,4 +34,7 @@ public sealed class DrivingHud
 
     /// <summary>The passenger screen's offence handlers and result lines.</summary>
     public required PassengerHudParts Passenger { get; init; }
+
+    /// <summary>The chapter's and the rival race's screens (empty in the other scenes).</summary>
+    public ModeHudParts Modes { get; init; } = new();
 }

@@ -30,6 +30,8 @@ public sealed partial class DrivingHudBuilder
         xpText.MaximumSize = 38;
         Manager.XPText = xpText;
 
+        BuildWallet(parent);
+
         // The popup's first child is its text (the controller writes it there).
         var popup = HudKit.Panel("AddXP", parent, Color.FromBytes(255, 184, 30, 225));
         HudKit.Place(popup.RectTransform, HudAnchor.TopLeft, new Vector2(148f, 136f), new Vector2(236f, 104f));
@@ -43,6 +45,22 @@ public sealed partial class DrivingHudBuilder
         HudKit.Place(camera.RectTransform, HudAnchor.TopLeft, new Vector2(32f, 150f), new Vector2(96f, 96f));
         var reset = HudKit.RoundButton("ResetCar", parent, SpriteName.Reset, Buttons.ResetCar);
         HudKit.Place(reset.RectTransform, HudAnchor.TopLeft, new Vector2(32f, 262f), new Vector2(96f, 96f));
+    }
+
+    /// <summary>Beside the XP: the player's own cash (the taximeter shows the ride's fare apart from it).</summary>
+    private static void BuildWallet(Transform parent)
+    {
+        var wallet = HudKit.Panel("Wallet", parent, HudKit.PanelColour);
+        HudKit.Place(wallet.RectTransform, HudAnchor.TopLeft, new Vector2(400f, 36f), new Vector2(236f, 88f));
+        wallet.RaycastTarget = false;
+        var coin = HudKit.Picture("Coin", wallet.Transform, UiSprites.Get(SpriteName.Coin, 128));
+        HudKit.Place(coin.RectTransform, HudAnchor.Left, new Vector2(12f, 0f), new Vector2(58f, 58f));
+        var cash = HudKit.Label("WalletText", wallet.Transform, "$0", 38f, TextAnchor.MiddleLeft, HudKit.Green, bold: true);
+        HudKit.Place(cash.RectTransform, HudAnchor.Left, new Vector2(80f, 0f), new Vector2(148f, 46f));
+        cash.BestFit = true;
+        cash.MinimumSize = 18;
+        cash.MaximumSize = 38;
+        wallet.SceneObject.AddComponent(new WalletReadout { Label = cash });
     }
 
     /// <summary>
@@ -73,7 +91,7 @@ public sealed partial class DrivingHudBuilder
     private void BuildParkingSensor(Transform parent)
     {
         var display = HudKit.Panel("ParkSensor", parent, HudKit.PanelColour);
-        HudKit.Place(display.RectTransform, HudAnchor.TopRight, new Vector2(95f, 408f), new Vector2(170f, 306f));
+        HudKit.Place(display.RectTransform, HudAnchor.TopRight, new Vector2(112f, 406f), new Vector2(136f, 245f));
         display.RaycastTarget = false;
         var car = HudKit.Picture("Car", display.Transform, HudPictures.SensorCar);
         car.RectTransform.Stretch();

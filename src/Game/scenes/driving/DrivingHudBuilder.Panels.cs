@@ -94,11 +94,10 @@ public sealed partial class DrivingHudBuilder
         HudKit.Place(title.RectTransform, HudAnchor.Top, new Vector2(0f, 34f), new Vector2(700f, 60f));
         var chooser = panel.AddComponent<SteeringChooser>();
         var manager = Manager;
-        SteeringTiles(card, new Vector2(0f, -40f), mode =>
-        {
-            chooser.Close();
-            manager.SelectControl(mode);
-        });
+        chooser.Tiles = SteeringTiles(card, new Vector2(0f, -40f), manager.ChooseFirstSteering);
+        var keys = HudKit.Label("Keys", card, "Keys 1, 2, 3  or  Left / Right and Enter", 24f, TextAnchor.MiddleCenter, HudKit.SubtleText);
+        HudKit.Place(keys.RectTransform, HudAnchor.Bottom, new Vector2(0f, 22f), new Vector2(700f, 34f));
+        manager.SteeringChooser = panel;
     }
 
     /// <summary>The desktop bindings, keys in amber beside what they do.</summary>
@@ -147,17 +146,24 @@ public sealed partial class DrivingHudBuilder
     /// <summary>The refuelling panel: price and status lines, Buy, Watch ad, Leave, and a close cross.</summary>
     private void BuildFuelPanel(Transform parent)
     {
-        var (panel, card) = Dialog("FuelPanel", parent, new Vector2(780f, 540f));
+        var (panel, card) = Dialog("FuelPanel", parent, new Vector2(800f, 640f));
         var features = Features;
         var icon = HudKit.Picture("Icon", card, HudArt.LitButton(SpriteName.FuelPump, HudArt.Amber));
         HudKit.Place(icon.RectTransform, HudAnchor.Top, new Vector2(0f, 26f), new Vector2(110f, 110f));
         var title = HudKit.Label("Title", card, "Petrol station", 44f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
         HudKit.Place(title.RectTransform, HudAnchor.Top, new Vector2(0f, 142f), new Vector2(700f, 56f));
+        var station = HudKit.Label("Fuel_StationText", card, "", 28f, TextAnchor.MiddleLeft, HudKit.SubtleText);
+        HudKit.PlaceCentre(station.RectTransform, new Vector2(-110f, 88f), new Vector2(500f, 44f));
+        features.Fuel_StationText = station;
+        var route = HudKit.TextButton("RouteToStation", card, "Route there", HudKit.Cyan, HudKit.Ink, features.FuelPanel_RouteToStation, 26f);
+        HudKit.PlaceCentre(route.RectTransform, new Vector2(250f, 88f), new Vector2(200f, 58f));
+        route.SceneObject.SetActive(false);
+        features.Fuel_RouteButton = route.SceneObject;
         var price = HudKit.Label("Fuel_PriceText", card, "Full 0$", 56f, TextAnchor.MiddleCenter, HudKit.Amber, bold: true);
-        HudKit.PlaceCentre(price.RectTransform, new Vector2(0f, 2f), new Vector2(700f, 70f));
+        HudKit.PlaceCentre(price.RectTransform, new Vector2(0f, 10f), new Vector2(700f, 70f));
         features.Fuel_PriceText = price;
         var status = HudKit.Label("Fuel_StatusText", card, "", 30f, TextAnchor.MiddleCenter, HudKit.Green, bold: true);
-        HudKit.PlaceCentre(status.RectTransform, new Vector2(0f, -62f), new Vector2(700f, 44f));
+        HudKit.PlaceCentre(status.RectTransform, new Vector2(0f, -58f), new Vector2(700f, 44f));
         features.Fuel_StatusText = status;
 
         var buy = HudKit.TextButton("Buy", card, "Buy", HudKit.Green, HudKit.Ink, features.FuelPanel_Buy);

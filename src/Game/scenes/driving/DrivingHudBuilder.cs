@@ -5,7 +5,7 @@ using Drovella.Platform.UI;
 namespace Drovella.Game.Scenes.Driving;
 
 /// <summary>
-/// Builds the driving screen on one 1920x1080 canvas that keeps its height, and wires every
+/// Builds the driving screen on one 1920x1080 canvas that always holds the whole reference area, and wires every
 /// control, read-out and panel into the scene's controllers. Layout, in canvas units from the edges:
 /// wheel (or steering buttons, or in tilt mode the hand brake) bottom-left; gas pedal, hand brake and
 /// drive/reverse bottom-right; dashboard (fuel gauge and left signal, speed, engine key and right signal)
@@ -17,11 +17,13 @@ public sealed partial class DrivingHudBuilder
     private readonly DrivingControllers controllers;
     private readonly ITextureSource? minimapTexture;
     private readonly bool showReadouts;
+    private readonly DrivingSceneKind? kind;
     private Canvas canvas = null!;
     private Transform root = null!;
 
-    private DrivingHudBuilder(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts)
+    private DrivingHudBuilder(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts, DrivingSceneKind? kind)
     {
+        this.kind = kind;
         this.controllers = controllers;
         this.minimapTexture = minimapTexture;
         this.showReadouts = showReadouts;
@@ -34,15 +36,17 @@ public sealed partial class DrivingHudBuilder
     private MobileButtons Buttons => controllers.Buttons;
 
     /// <param name="showReadouts">Shows the offence counts strip (chapter scenes judge the offences).</param>
-    public static DrivingHud Build(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts = false) =>
-        new DrivingHudBuilder(controllers, minimapTexture, showReadouts).Build();
+    /// <param name="kind">The scene's kind: the chapter scene and the race scenes add their own screens.</param>
+    public static DrivingHud Build(DrivingControllers controllers, ITextureSource? minimapTexture, bool showReadouts = false, DrivingSceneKind? kind = null) =>
+        new DrivingHudBuilder(controllers, minimapTexture, showReadouts, kind).Build();
 
     private DrivingHud Build()
     {
         canvas = UiFactory.CreateCanvas("Canvas");
         canvas.ReferenceResolution = new System.Numerics.Vector2(1920f, 1080f);
-        canvas.MatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = 1f;
+        // The smaller of width/1920 and height/1080: on screens narrower than 16:9 the screen scales by its
+        // width, so the corners never run into each other; on wider ones by its height.
+        canvas.MatchMode = ScreenMatchMode.Expand;
         root = canvas.Transform;
 
         // Drawn first, so every control lies over it and wins the touch.
@@ -62,6 +66,7 @@ public sealed partial class DrivingHudBuilder
         BuildParkingSensor(root);
         var passenger = BuildPassengerGame(root, controls.SceneObject);
         BuildOffences(root);
+        var modes = BuildModePanels(root);
 
         var pause = BuildPausePanel(root, out var bindingLines);
         BuildSteeringChooser(root);
@@ -81,6 +86,7 @@ public sealed partial class DrivingHudBuilder
             PausePanel = pause,
             BindingLines = bindingLines,
             Passenger = passenger,
+            Modes = modes,
         };
     }
 }

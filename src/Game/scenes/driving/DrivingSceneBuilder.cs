@@ -101,7 +101,7 @@ public static class DrivingSceneBuilder
             CameraRig = rig,
             MinimapCamera = minimap,
         };
-        var hud = DrivingHudBuilder.Build(controllers, new RenderTextureView(minimapTexture), showReadouts: kind.isChaptter);
+        var hud = DrivingHudBuilder.Build(controllers, new RenderTextureView(minimapTexture), showReadouts: kind.isChaptter, kind: kind);
         manager.MB = buttons;
         var passengers = BuildPassengerGame(kind, world, hud);
         // Before the manager wakes: loading the car hands it to the passenger game.
@@ -123,8 +123,9 @@ public static class DrivingSceneBuilder
         WireCars(cars, hud);
         // The red- and green-light volumes the city placed; a world without them has none.
         OffenceVolumeHandlers.Attach(kind.isChaptter);
+        ModeControllers.Add(kind, hud.Modes);
         foreach (var station in world.PetrolStations) station.AddComponent<PetrolArea>();
-        RouteHint.MoveUnderMinimap();
+        RouteHint.MoveUnderMinimap(hud.Minimap);
         // Frame rate and draw counts on F1, hidden at first.
         StatsOverlay.AddTo();
 

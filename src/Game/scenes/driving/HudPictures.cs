@@ -105,8 +105,10 @@ public static class HudPictures
         }
         for (int kmh = 0; kmh <= 240; kmh += 60)
         {
-            var (x, y) = Geometry.PointAt(50f, 50f, 27.5f, SpeedAngle(kmh));
-            painter.Fill(StrokeLettering.CentredText(kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y, 6.5f, 1.5f),
+            // Three-figure labels sit further in and a little smaller, so "120" and "180" keep clear of each other and the ticks.
+            bool wide = kmh >= 100;
+            var (x, y) = Geometry.PointAt(50f, 50f, wide ? 25f : 27f, SpeedAngle(kmh));
+            painter.Fill(StrokeLettering.CentredText(kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y, wide ? 5.4f : 6.2f, 1.3f),
                 kmh >= 220 ? SpritePalette.Red : SpritePalette.White);
         }
         // A lit well under the hub for the digital read-out.

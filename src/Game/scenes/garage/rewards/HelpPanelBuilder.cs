@@ -1,0 +1,53 @@
+using System.Numerics;
+using Drovella.Game.Driving;
+using Drovella.Game.Extras;
+using Drovella.Game.Scenes.Driving;
+using Drovella.Platform;
+using Drovella.Platform.UI;
+
+namespace Drovella.Game.Scenes.Garage.Rewards;
+
+/// <summary>The first-visit help panel: how the passenger game goes and the keys that drive the car.</summary>
+public static class HelpPanelBuilder
+{
+    public static readonly Vector2 CardSize = new(1400f, 800f);
+
+    /// <summary>The controls the panel names, in the order a first drive needs them.</summary>
+    private static readonly DrivingControl[] FirstControls =
+    [
+        DrivingControl.EngineKey, DrivingControl.Gas, DrivingControl.SteerLeft, DrivingControl.SteerRight, DrivingControl.HandBrake,
+        DrivingControl.DriveReverse, DrivingControl.SeatBelt, DrivingControl.CameraView, DrivingControl.Pause,
+    ];
+
+    private static readonly string[] Story =
+    [
+        "Pick up customers and drive them to their destination before the countdown runs out.",
+        "Follow the guide arrow and the route on the minimap; stop next to the customer to let them in.",
+        "Every delivery pays its fare and 450 XP. Crashes, speeding and red lights cost you.",
+        "Spend your cash in the garage on cars, paint and upgrades. The mouse works every on-screen control too.",
+    ];
+
+    public static Tutorial Build(Transform parent)
+    {
+        var (panel, card) = RewardUi.Modal("HelpPanel", parent, CardSize);
+        RewardUi.Title(card, "Welcome to Drovella", 30f);
+
+        var story = HudKit.Label("Story", card, "• " + string.Join("\n• ", Story), 30f, TextAnchor.UpperLeft, HudKit.TextColour);
+        story.LineSpacing = 1.15f;
+        HudKit.Place(story.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 130f), new Vector2(1260f, 250f));
+
+        var keysTitle = HudKit.Label("KeysTitle", card, "Keys", 32f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
+        HudKit.Place(keysTitle.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 400f), new Vector2(400f, 44f));
+        var keys = card.SceneObject.AddComponent<KeyHintsText>();
+        keys.Controls = FirstControls;
+        keys.Target = HudKit.Label("Keys", card, "", 28f, TextAnchor.UpperLeft, HudKit.TextColour);
+        keys.Target.LineSpacing = 1.1f;
+        HudKit.Place(keys.Target.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 450f), new Vector2(1260f, 200f));
+
+        var tutorial = panel.AddComponent<Tutorial>();
+        tutorial.Kill = panel;
+        var close = HudKit.TextButton("HelpClose", card, "Let's drive", HudKit.Amber, HudKit.Ink, tutorial.Close, 36f);
+        HudKit.Place(close.RectTransform, HudAnchor.Bottom, new Vector2(0f, 36f), new Vector2(340f, 90f));
+        return tutorial;
+    }
+}

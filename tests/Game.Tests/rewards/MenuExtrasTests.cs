@@ -1,0 +1,119 @@
+using System.Numerics;
+using Drovella.Game.Extras;
+using Drovella.Game.Profile;
+using Drovella.Game.Rewards;
+using Drovella.Platform;
+using Drovella.Platform.Hosting;
+using Drovella.Platform.Stores;
+using Drovella.Platform.UI;
+using Timer = Drovella.Game.Missions.Timer;
+
+namespace Drovella.Game.Tests.Rewards;
+
+public class MenuExtrasTests
+{
+    public MenuExtrasTests() => DailyBonusSystem.isShowed = true;
+
+    [Fact]
+    public void The_support_mail_escapes_subject_and_body_and_goes_to_the_set_address()
+    {
+        Assert.Equal("Let%20Us%20Know%20if%20you%20encounter%20any%20issues%21", Settings.Escape(Settings.Body));
+        Assert.Equal("Support%20for%20Drovella", Settings.Escape(Settings.Subject));
+        Assert.Equal("a%2bb%3dc%26d%3f%2f%40%25%c3%a9%0a~", Settings.Escape("a+b=c&d?/@%é\n~"));
+        Assert.Equal("x%5b%5d%7b%7d%7c%5e%60%24%2c%3b%3a%22%27%5c%23%3c%3e", Settings.Escape("x[]{}|^`$,;:\"'\\#<>"));
+
+        using var harness = new SceneHarness();
+        Settings? settings = null;
+        harness.Load("Mail", () => settings = new SceneObject("Settings").AddComponent<Settings>());
+        var opened = new List<string>();
+        settings!.OpenLink = link =>
+        {
+            opened.Add(link);
+            return true;
+        };
+        string saved = SupportMailSettings.Address;
+        try
+        {
+            SupportMailSettings.Address = "help@drovella.example";
+            settings.SendEmail();
+            SupportMailSettings.Address = "evil@x.example?cc=someone@else.example";
+            settings.SendEmail();
+        }
+        finally
+        {
+            SupportMailSettings.Address = saved;
+        }
+        Assert.Equal(["mailto:help@drovella.example?subject=Support%20for%20Drovella&body=Let%20Us%20Know%20if%20you%20encounter%20any%20issues%21"], opened);
+    }
+
+    [Fact]
+    public void The_help_panel_greets_the_first_visit_only_whether_or_not_it_was_closed()
+    {
+        using var harness = new SceneHarness();
+        var first = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
+        Assert.True(first.Kill!.ActiveSelf);
+        Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.FirstEnter3));
+        Assert.Contains("Engine key", first.Kill.GetComponentInChildren<KeyHintsText>()!.Target!.Value);
+
+        var second = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
+        Assert.False(second.Kill!.ActiveSelf);
+
+        PlainPrefs.DeleteKey(PrefKeys.FirstEnter3);
+        var third = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
+        RewardsMenu.Tap(third.Kill!.Transform.Find("Card/HelpClose")!.SceneObject);
+        Assert.False(third.Kill.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_banner_once_dismissed_stays_hidden_and_the_offers_take_its_place()
+    {
+        using var harness = new SceneHarness();
+        var banner = RewardsMenu.Open(harness, RewardsMenu.Monday).Column.Banner;
+        Assert.True(banner.OnlienStrike!.ActiveSelf);
+        Assert.NotEqual(Vector3.Zero, banner.Teklifler!.Transform.LocalPosition);
+        RewardsMenu.Tap(banner.OnlienStrike);
+        Assert.False(banner.OnlienStrike.ActiveSelf);
+        Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.OnStrike));
+
+        var again = RewardsMenu.Open(harness, RewardsMenu.Monday).Column.Banner;
+        Assert.False(again.OnlienStrike!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, again.Teklifler!.Transform.LocalPosition);
+    }
+
+    private static ClickOther RateButtons(SceneHarness harness)
+    {
+        ClickOther? other = null;
+        harness.Load("Rate", () =>
+        {
+            var canvas = UiFactory.CreateCanvas();
+            other = canvas.SceneObject.AddComponent<ClickOther>();
+            other.Rate = UiFactory.CreateButton("Rate", canvas.Transform, "Rate").SceneObject;
+            other.Rate2 = UiFactory.CreateButton("Rate2", canvas.Transform, "Rate").SceneObject;
+            other.timeEnabled = new SceneObject("Thanks", canvas.Transform);
+            other.timeEnabled.AddComponent<Timer>().Enabled = false;
+        });
+        harness.Step(1);
+        return other!;
+    }
+
+    [Fact]
+    public void A_rate_button_tapped_once_keeps_both_locked_on_every_later_visit()
+    {
+        using var harness = new SceneHarness();
+        var other = RateButtons(harness);
+        Assert.True(other.Rate!.GetComponent<Button>()!.Interactable);
+        other.NextClick();
+        AssertLocked(other);
+        Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.ClickOtherInt));
+
+        AssertLocked(RateButtons(harness));
+    }
+
+    private static void AssertLocked(ClickOther other)
+    {
+        Assert.False(other.Rate!.GetComponent<Button>()!.Interactable);
+        Assert.False(other.Rate2!.GetComponent<Button>()!.Interactable);
+        Assert.False(other.Rate2.ActiveSelf);
+        Assert.True(other.timeEnabled!.GetComponent<Timer>()!.Enabled);
+    }
+}
