@@ -73,7 +73,8 @@ public sealed partial class MainMenuManager : Component
             SecurePrefs.SetInt(PrefKeys.PurchasedCar(0), 1);
             SecurePrefs.SetInt(PrefKeys.SelectedCar, 0);
             SecurePrefs.SetInt(PrefKeys.FirstPlay, 1);
-            SecurePrefs.SetInt(PrefKeys.Cash, 0);
+            // Cash earned in a driving scene opened before the menu's first visit is the player's: kept.
+            if (SecurePrefs.GetInt(PrefKeys.Cash) <= 0) SecurePrefs.SetInt(PrefKeys.Cash, 0);
             SecurePrefs.SetInt(PrefKeys.Language, 0);
             SecurePrefs.SetString(PrefKeys.Graphic, "low");
         }

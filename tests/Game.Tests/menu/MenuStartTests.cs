@@ -55,6 +55,15 @@ public class MenuStartTests
         Assert.Equal(1, SecurePrefs.GetInt(PrefKeys.FirstCash));
     }
 
+    [Fact]
+    public void CashEarnedBeforeTheMenusFirstVisitIsKept()
+    {
+        using var menu = MenuScene.Start(beforeMenu: () => SecurePrefs.SetInt(PrefKeys.Cash, 2400));
+        Assert.Equal(1, SecurePrefs.GetInt(PrefKeys.FirstPlay));
+        Assert.Equal(2400, SecurePrefs.GetInt(PrefKeys.Cash));
+        Assert.Equal("$2400", menu.Manager.CashText!.Value);
+    }
+
     [Theory]
     [InlineData("Rating_Rate")]
     [InlineData("Rating_Close")]
