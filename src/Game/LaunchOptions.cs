@@ -75,6 +75,9 @@ public sealed class LaunchOptions
                 continue;
             }
             options.DataDirectory = options.Value(commandLine, ref i);
+            // An unset variable in a script must not fall back to the player's real save folder.
+            if (options.Error == null && string.IsNullOrWhiteSpace(options.DataDirectory))
+                options.Fail("--data-dir needs a folder, not an empty name");
             if (options.Error != null) return options;
         }
         int start = 0;

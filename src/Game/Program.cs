@@ -8,15 +8,23 @@ using Drovella.Platform.Stores;
 
 namespace Drovella.Game;
 
+/// <summary>
+/// The command line's entry. Exit codes: 0 done, 1 the run failed (the save or a file it writes could not be
+/// written, the folder is in use), 2 a bad command line (one line on stderr, checked before anything runs),
+/// 3 no usable display.
+/// </summary>
 public static class Program
 {
+    public const int Failed = 1;
+    public const int UsageError = 2;
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args);
         if (options.Error != null)
         {
             Console.Error.WriteLine($"drovella: {options.Error} (see --help)");
-            return 2;
+            return UsageError;
         }
         if (options.Command == LaunchOptions.Mode.Help)
         {
@@ -29,26 +37,54 @@ public static class Program
             Console.WriteLine($"drovella: {description}");
             return picture ? 0 : 1;
         }
-        DataFolder.Use(options.DataDirectory);
+        var pathProblem = LaunchChecks.PathProblem(options);
+        if (pathProblem != null)
+        {
+            Console.Error.WriteLine($"drovella: {pathProblem}");
+            return UsageError;
+        }
+        try
+        {
+            DataFolder.Use(options.DataDirectory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"drovella: the data folder {DataFolder.Resolve(options.DataDirectory)} cannot be used: {error.Message}");
+            return UsageError;
+        }
         EngineLog.Verbose = options.Verbose;
 
         if (!SaveFolderLock.TryAcquire(DataFolder.Path, out var saveLock, out var lockFailure))
         {
             Console.Error.WriteLine($"drovella: {lockFailure}");
-            return 1;
+            return Failed;
         }
         using (saveLock)
+        using (QuitSignals.Listen())
         {
             PlainPrefs.Open(DataFolder.Path);
+            int code;
             try
             {
-                return Run(options);
+                code = Run(options);
             }
-            finally
+            catch
             {
+                // Whatever went wrong, what the run saved so far still reaches the disk.
                 PlainPrefs.Close();
+                PlainPrefs.SaveInBackground = false;
                 EngineLog.Close();
+                throw;
             }
+            PlainPrefs.SaveInBackground = false;
+            // The save is written (and its background writer joined) before the folder lock is let go.
+            if (!PlainPrefs.Close() && code != PrefsCommand.WriteFailed)
+            {
+                Console.Error.WriteLine($"drovella: cannot write the save: {PlainPrefs.LastSaveFailure}");
+                code = Failed;
+            }
+            EngineLog.Close();
+            return code;
         }
     }
 
@@ -64,9 +100,11 @@ public static class Program
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"drovella: unknown scene '{scene}'; scenes are: {string.Join(", ", SceneManager.RegisteredScenes)}");
-            return 2;
+            return UsageError;
         }
         RandomSource.Seed = options.Seed ?? Environment.TickCount;
+        // A game's saves are written by the store's background writer; the exit waits for it.
+        PlainPrefs.SaveInBackground = true;
         if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
         if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
 
@@ -97,22 +135,24 @@ public static class Program
         catch (Exception error) when (error is ReplayFormatException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"drovella: {error.Message}");
-            return 2;
+            return UsageError;
         }
+        string? reportFailure = null;
         using (input)
         {
             // A replay without --frames runs to its end.
             int frames = options.Frames ?? int.MaxValue;
-            var summary = HeadlessHost.Run(scene, frames, dt, input.BeginFrame, () => input.IsFinished);
+            var summary = HeadlessHost.Run(scene, frames, dt, input.BeginFrame, () => input.IsFinished,
+                _ => reportFailure = WriteReport(options.ReportFile));
             Console.WriteLine(summary);
         }
-        if (options.ReportFile != null) RunReport.WriteFile(options.ReportFile);
-        return 0;
+        return ReportOutcome(reportFailure);
     }
 
     private static int RunWindowed(string scene, LaunchOptions options)
     {
         int code;
+        string? reportFailure = null;
         if (options.WindowSize.HasValue) Drovella.Platform.Window.WindowSizing.Requested = options.WindowSize;
         try
         {
@@ -126,15 +166,37 @@ public static class Program
                 DefaultFrameTime = options.DeltaTime ?? 1f / 60f,
                 FixedFrameTime = options.DeltaTime,
                 ClickByPath = GameUi.ClickByPath,
+                AtEnd = () => reportFailure = WriteReport(options.ReportFile),
             });
         }
         catch (ReplayFormatException error)
         {
             Console.Error.WriteLine($"drovella: {error.Message}");
-            return 2;
+            return UsageError;
         }
-        if (options.ReportFile != null) RunReport.WriteFile(options.ReportFile);
-        return code;
+        return code != 0 ? code : ReportOutcome(reportFailure);
+    }
+
+    /// <summary>Writes the run report when one was asked for; gives why it could not be written, or null.</summary>
+    private static string? WriteReport(string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            RunReport.WriteFile(path);
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write the report {path}: {error.Message}";
+        }
+    }
+
+    private static int ReportOutcome(string? reportFailure)
+    {
+        if (reportFailure == null) return 0;
+        Console.Error.WriteLine($"drovella: {reportFailure}");
+        return Failed;
     }
 
     private static int RunBench(string scene, LaunchOptions options)

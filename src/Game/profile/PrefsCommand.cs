@@ -140,14 +140,14 @@ public static class PrefsCommand
             case PrefType.Int when int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var intValue):
                 value = PrefValue.FromInt(intValue);
                 return true;
-            case PrefType.Float when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var floatValue):
+            case PrefType.Float when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var floatValue) && float.IsFinite(floatValue):
                 value = PrefValue.FromFloat(floatValue);
                 return true;
             case PrefType.String:
                 value = PrefValue.FromString(text);
                 return true;
             default:
-                problem = $"'{text}' is not a 32-bit {typeName}";
+                problem = type == PrefType.Float ? $"'{text}' is not a finite 32-bit float" : $"'{text}' is not a 32-bit {typeName}";
                 return false;
         }
     }

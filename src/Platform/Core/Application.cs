@@ -1,29 +1,18 @@
 namespace Drovella.Platform;
 
 /// <summary>
-/// The running application as the game sees it. <see cref="Quit"/> asks the host to stop after the
-/// current frame: the window closes, the frame loop ends and the normal exit path (saving the
-/// preferences, closing the log) runs.
+/// The running game as a whole. <see cref="Quit"/> asks the host to end the run after the current frame;
+/// the host then unloads the scene through its normal steps (every destroy step runs) and flushes the stores.
 /// </summary>
 public static class Application
 {
-    /// <summary>True once something asked the application to end; hosts stop their frame loop on it.</summary>
-    public static bool QuitRequested { get; private set; }
+    private static volatile bool quitRequested;
 
-    /// <summary>Raised once, when the first quit request arrives.</summary>
-    public static event Action? Quitting;
+    /// <summary>True once a quit was asked for (the exit dialog, a signal); the host stops after this frame.</summary>
+    public static bool QuitRequested => quitRequested;
 
-    public static void Quit()
-    {
-        if (QuitRequested) return;
-        QuitRequested = true;
-        EngineLog.Info("Application: quit requested");
-        Quitting?.Invoke();
-    }
+    /// <summary>Ends the run after the current frame. Safe from any thread (signal handlers call it).</summary>
+    public static void Quit() => quitRequested = true;
 
-    internal static void Reset()
-    {
-        QuitRequested = false;
-        Quitting = null;
-    }
+    internal static void Reset() => quitRequested = false;
 }

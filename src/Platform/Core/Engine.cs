@@ -32,10 +32,27 @@ public static class Engine
         SceneManager.Reset(keepSceneRegistry);
         Time.Reset();
         QualitySettings.Reset();
-        Application.Reset();
         fixedAccumulator = 0f;
         ExceptionCount = 0;
         FrameStepped = null;
+        Application.Reset();
+    }
+
+    /// <summary>
+    /// The end of a run (the window closed, a quit, a signal, the last frame): the scene unloads as on a scene
+    /// change (every object disabled and destroyed, engine systems hear <c>OnSceneUnloaded</c>), then the objects
+    /// that survive scene changes go too, the systems shut down and the world starts empty.
+    /// </summary>
+    public static void EndRun()
+    {
+        try
+        {
+            World.UnloadScene();
+        }
+        finally
+        {
+            Reset();
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>

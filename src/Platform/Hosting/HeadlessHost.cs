@@ -15,20 +15,36 @@ public static class HeadlessHost
                 $"scene={Scene} frames={Frames} gameTime={GameTime:0.000}s objects={Objects} msPerFrame={MillisecondsPerFrame:0.000}");
     }
 
-    /// <summary>Loads the scene and runs <paramref name="frames"/> frames of <paramref name="deltaTime"/> seconds.</summary>
-    public static Summary Run(string sceneName, int frames, float deltaTime, FrameHook? beforeFrame = null, Func<bool>? stopEarly = null)
+    /// <summary>
+    /// Loads the scene and runs <paramref name="frames"/> frames of <paramref name="deltaTime"/> seconds, fewer when
+    /// <paramref name="stopEarly"/> says so or <see cref="Application.Quit"/> was asked for. Then the run ends as
+    /// every run does: <paramref name="atEnd"/> sees the scene as it stands (the run report), and the scene
+    /// unloads through its normal steps (<see cref="Engine.EndRun"/>), so every destroy step runs.
+    /// </summary>
+    public static Summary Run(string sceneName, int frames, float deltaTime, FrameHook? beforeFrame = null, Func<bool>? stopEarly = null,
+        Action<Summary>? atEnd = null)
     {
-        SceneManager.LoadSceneImmediately(sceneName);
-        var watch = Stopwatch.StartNew();
-        int ran = 0;
-        for (; ran < frames; ran++)
+        try
         {
-            if (Application.QuitRequested || (stopEarly != null && stopEarly())) break;
-            float dt = beforeFrame?.Invoke(deltaTime) ?? deltaTime;
-            Engine.Tick(dt);
+            SceneManager.LoadSceneImmediately(sceneName);
+            EngineLog.Info($"Headless run of {sceneName} started");
+            var watch = Stopwatch.StartNew();
+            int ran = 0;
+            for (; ran < frames; ran++)
+            {
+                if (Application.QuitRequested || (stopEarly != null && stopEarly())) break;
+                float dt = beforeFrame?.Invoke(deltaTime) ?? deltaTime;
+                Engine.Tick(dt);
+            }
+            watch.Stop();
+            var summary = new Summary(SceneManager.ActiveSceneName, ran, Time.GameTimePrecise, Engine.World.ObjectCount,
+                ran == 0 ? 0 : watch.Elapsed.TotalMilliseconds / ran);
+            atEnd?.Invoke(summary);
+            return summary;
         }
-        watch.Stop();
-        return new Summary(SceneManager.ActiveSceneName, ran, Time.GameTimePrecise, Engine.World.ObjectCount,
-            ran == 0 ? 0 : watch.Elapsed.TotalMilliseconds / ran);
+        finally
+        {
+            Engine.EndRun();
+        }
     }
 }

@@ -32,25 +32,27 @@ public static class WindowHost
         public float? FixedFrameTime { get; init; }
 
         public Action<string>? ClickByPath { get; init; }
+
+        /// <summary>Called after the last frame while the scene still stands (the run report); the scene then unloads.</summary>
+        public Action? AtEnd { get; init; }
     }
 
     public const int NoDisplayExitCode = 3;
 
     public static int Run(Options options)
     {
-        if (!GameWindow.HasDisplay())
-        {
-            Console.Error.WriteLine("drovella: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use --headless.");
-            return NoDisplayExitCode;
-        }
-        using var window = GameWindow.Open();
+        if (!TryOpenWindow(out var opened)) return NoDisplayExitCode;
+        using var window = opened;
         AudioOutput.UseSoundDevice();
+        bool sceneLoaded = false;
         try
         {
             var live = new RaylibInputSource(() => (window.Width, window.Height));
             using var input = InputSession.Open(live, options.RecordFile, options.ReplayFile, options.DefaultFrameTime,
                 options.ClickByPath, () => (window.Width, window.Height));
             SceneManager.LoadSceneImmediately(options.Scene);
+            sceneLoaded = true;
+            EngineLog.Info($"Window run of {options.Scene} started");
             int frame = 0;
             while (!window.ShouldClose && !input.IsFinished && !Application.QuitRequested)
             {
@@ -70,6 +72,7 @@ public static class WindowHost
                 window.RequestScreenshot(options.ScreenshotFile);
                 window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
             }
+            options.AtEnd?.Invoke();
             if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)))
             {
                 Console.Error.WriteLine($"drovella: the screenshot {options.ScreenshotFile} was not written");
@@ -79,17 +82,43 @@ public static class WindowHost
         }
         finally
         {
+            // The scene unloads while the window and its graphics still exist, so destroy steps can release them.
+            if (sceneLoaded) Engine.EndRun();
             UiSystem.ReleaseGraphics();
             AudioOutput.Shutdown();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window only on a display that answers and offers OpenGL, and keeps it only when the window
+    /// and its GL context came up: else one line on stderr and false (the caller exits with code 3).
+    /// </summary>
+    private static bool TryOpenWindow(out GameWindow window)
+    {
+        window = null!;
+        if (!DisplayProbe.CanOpenWindow(out var problem))
+        {
+            Console.Error.WriteLine($"drovella: {problem}");
+            return false;
+        }
+        try
+        {
+            window = GameWindow.Open();
+            return true;
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine($"drovella: {error.Message.TrimEnd('.')}; use --headless.");
+            return false;
         }
     }
 
     /// <summary>Draws a scene in the window as fast as it goes for some frames: frames per second and draw calls.</summary>
     public static int RunBenchmark(string scene, int frames)
     {
-        if (!GameWindow.HasDisplay())
+        if (!DisplayProbe.CanOpenWindow(out var problem))
         {
-            Console.Error.WriteLine("drovella: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+            Console.Error.WriteLine($"drovella: {problem}");
             return NoDisplayExitCode;
         }
         using var window = GameWindow.Open(vsync: false, targetFps: 0);
@@ -123,9 +152,9 @@ public static class WindowHost
     /// <summary>The engine's static box city against plain raylib drawing.</summary>
     public static int RunRendererComparison(int frames)
     {
-        if (!GameWindow.HasDisplay())
+        if (!DisplayProbe.CanOpenWindow(out var problem))
         {
-            Console.Error.WriteLine("drovella: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+            Console.Error.WriteLine($"drovella: {problem}");
             return NoDisplayExitCode;
         }
         foreach (var result in Rendering.RenderBenchmark.Run(frames)) Console.WriteLine(result);

@@ -4,8 +4,9 @@ namespace Drovella.Platform.Stores;
 /// The game's persistent key-value store of 32-bit ints, 32-bit floats and strings.
 /// Keys are case-sensitive and share one namespace: setting a key replaces its value and its type, and a
 /// read of a key stored with another type gives the absent value (or the named default), never a conversion.
-/// Writes stay in memory until <see cref="Save"/> or <see cref="Close"/> (the host calls it on a normal exit).
-/// Main thread only.
+/// Writes stay in memory until <see cref="Save"/> or <see cref="Close"/> (the host calls it at every exit).
+/// While a game runs (<see cref="SaveInBackground"/>) a save is written by one background thread, so a frame
+/// never waits for the disk; <see cref="Close"/> waits for it. Main thread only.
 /// </summary>
 public static class PlainPrefs
 {
@@ -20,8 +21,20 @@ public static class PlainPrefs
     /// <summary>The file the store saves to.</summary>
     public static string FilePath => Store.MainFile;
 
-    /// <summary>True when writes are waiting for <see cref="Save"/> (also after a save the disk refused).</summary>
+    /// <summary>True when changes are not known to be on disk: waiting for <see cref="Save"/>, being written, or refused.</summary>
     public static bool HasUnsavedChanges => store?.HasUnsavedChanges ?? false;
+
+    /// <summary>
+    /// When true (the hosts set it for a game's run), <see cref="Save"/> hands the write to the store's
+    /// background writer and returns at once; saves are still written in order, each crash-safe. When false
+    /// (tools, tests) a save is written before <see cref="Save"/> returns.
+    /// </summary>
+    public static bool SaveInBackground { get; set; }
+
+    /// <summary>Why the last save failed ("disk full", or the system's message), or null when it worked.</summary>
+    public static string? LastSaveFailure => store?.SaveFailure ?? lastClosedFailure;
+
+    private static string? lastClosedFailure;
 
     /// <summary>Opens the store saved in a folder, first saving and closing any open store.</summary>
     public static void Open(string folder)
@@ -31,13 +44,18 @@ public static class PlainPrefs
         store = PrefsStore.Open(folder);
     }
 
-    /// <summary>Saves and closes the open store, if any. Gives false when the save failed.</summary>
+    /// <summary>
+    /// Saves and closes the open store, if any, waiting for its background writer. Gives false when the save
+    /// failed; <see cref="LastSaveFailure"/> then says why.
+    /// </summary>
     public static bool Close()
     {
         if (store == null)
             return true;
-        var saved = store.Flush();
+        var closing = store;
         store = null;
+        var saved = closing.Close();
+        lastClosedFailure = saved ? null : closing.SaveFailure;
         return saved;
     }
 
@@ -73,20 +91,19 @@ public static class PlainPrefs
     /// <summary>
     /// Removes every key, the secure entries included, and saves at once: deleting all saved state is
     /// an explicit request and must not come back after a crash. The backup goes too, so recovery cannot
-    /// bring the old data back either. Gives false when the save failed.
+    /// bring the old data back either: the backup is removed first and the old file never becomes the backup.
+    /// Waits for the write. Gives false when the save failed.
     /// </summary>
-    public static bool DeleteAll()
-    {
-        var current = Store;
-        current.Clear();
-        if (!current.Flush())
-            return false;
-        current.DeleteBackup();
-        return true;
-    }
+    public static bool DeleteAll() => Store.Wipe();
 
-    /// <summary>Writes the buffered changes to disk. Gives false when the disk refused (logged once).</summary>
-    public static bool Save() => Store.Flush();
+    /// <summary>
+    /// Writes the buffered changes to disk (in the background while <see cref="SaveInBackground"/>). Gives false
+    /// when the disk refused, logged once; in the background, when the last save that finished was refused.
+    /// </summary>
+    public static bool Save() => SaveInBackground ? Store.FlushInBackground() : Store.Flush();
+
+    /// <summary>Waits until every save handed to the background writer is on disk. Gives false when the last one failed.</summary>
+    public static bool WaitForSaves() => store == null || store.Flush();
 
     /// <summary>Every entry with its type, sorted by key (ordinal), for tooling.</summary>
     public static IReadOnlyList<PrefEntry> Entries => Store.Snapshot();

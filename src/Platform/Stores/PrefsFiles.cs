@@ -50,18 +50,16 @@ internal sealed class PrefsFiles
     }
 
     /// <summary>
-    /// Renames a damaged file to NAME.damaged-TIMESTAMP so support can still look at it.
-    /// Gives the new path, or null with a reason when the rename failed.
+    /// Renames a damaged file to NAME.damaged-TIMESTAMP so support can still look at it (a folder standing in
+    /// the file's place is moved the same way). Gives the new path, or null with a reason when the rename failed.
     /// </summary>
     public static string? MoveAside(string path, out string failure)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (var attempt = 2; File.Exists(target) || Directory.Exists(target); attempt++)
-            target = $"{path}.damaged-{stamp}-{attempt}";
+        var target = AsideName(path, "damaged");
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             failure = "";
             return target;
         }
@@ -70,5 +68,15 @@ internal sealed class PrefsFiles
             failure = exception.Message;
             return null;
         }
+    }
+
+    /// <summary>A free name NAME.WHY-TIMESTAMP beside a file, for keeping it out of the way.</summary>
+    public static string AsideName(string path, string why)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.{why}-{stamp}";
+        for (var attempt = 2; File.Exists(target) || Directory.Exists(target); attempt++)
+            target = $"{path}.{why}-{stamp}-{attempt}";
+        return target;
     }
 }

@@ -10,7 +10,8 @@ internal static class PrefsRecovery
     public static Dictionary<string, PrefValue> Load(PrefsFiles files, out bool mainFileTrusted)
     {
         mainFileTrusted = false;
-        var mainExists = File.Exists(files.Main);
+        // A folder in the file's place counts as a damaged file: it is moved aside and the backup loaded.
+        var mainExists = File.Exists(files.Main) || Directory.Exists(files.Main);
         string mainReport;
         if (mainExists)
         {
@@ -29,7 +30,7 @@ internal static class PrefsRecovery
             mainReport = $"the save file {files.Main} was missing";
         }
 
-        if (!File.Exists(files.Backup))
+        if (!File.Exists(files.Backup) && !Directory.Exists(files.Backup))
         {
             if (mainExists)
                 EngineLog.Error($"prefs: {mainReport}; there is no backup; starting with an empty store");

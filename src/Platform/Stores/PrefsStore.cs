@@ -2,29 +2,35 @@ namespace Drovella.Platform.Stores;
 
 /// <summary>
 /// One open preference store: the entries in memory and the folder they are saved to.
-/// Writes stay in memory until <see cref="Flush"/>.
+/// Writes stay in memory until <see cref="Flush"/>, which writes them at once or hands them to the store's
+/// background writer (<see cref="FlushInBackground"/>).
 /// </summary>
 internal sealed class PrefsStore
 {
     private readonly PrefsFiles files;
+    private readonly PrefsWriter writer;
     private Dictionary<string, PrefValue> entries;
 
-    // True when the main file on disk is one we loaded or wrote; only such a file may become the backup.
-    private bool mainFileTrusted;
-    private bool lastFlushFailed;
+    // Every change counts up; a save carries the count it was taken at, so the store knows what is on disk.
+    private long version;
+    private long handedOverVersion;
 
     private PrefsStore(PrefsFiles files, Dictionary<string, PrefValue> entries, bool mainFileTrusted)
     {
         this.files = files;
         this.entries = entries;
-        this.mainFileTrusted = mainFileTrusted;
+        writer = new PrefsWriter(files, PrefsDisk.Current, mainFileTrusted);
     }
 
     public string Folder => files.Folder;
 
     public string MainFile => files.Main;
 
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>True while changes are not known to be on disk: not yet saved, still being written, or refused.</summary>
+    public bool HasUnsavedChanges => writer.WrittenVersion != version;
+
+    /// <summary>Why the last save failed ("disk full", ...), or null when it worked.</summary>
+    public string? SaveFailure => writer.Failure;
 
     public int Count => entries.Count;
 
@@ -45,19 +51,19 @@ internal sealed class PrefsStore
         if (entries.TryGetValue(key, out var old) && old == value)
             return;
         entries[key] = value;
-        HasUnsavedChanges = true;
+        version++;
     }
 
     public void Remove(string key)
     {
         if (entries.Remove(key))
-            HasUnsavedChanges = true;
+            version++;
     }
 
     public void Clear()
     {
         entries = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        HasUnsavedChanges = true;
+        version++;
     }
 
     public List<PrefEntry> Snapshot()
@@ -70,55 +76,47 @@ internal sealed class PrefsStore
     }
 
     /// <summary>
-    /// Writes the entries crash-safely: a temporary file forced to disk, the current file kept as the
-    /// backup, then the temporary renamed into place. Gives false (and logs once) when the disk refuses;
-    /// the entries then stay unsaved in memory for the next try.
+    /// Writes the entries now (after any background save), crash-safely. Gives false (logged once) when the
+    /// disk refuses; the entries then stay unsaved in memory for the next try.
     /// </summary>
     public bool Flush()
     {
+        writer.WaitUntilWritten();
         if (!HasUnsavedChanges)
             return true;
-        try
-        {
-            var bytes = PrefsFileFormat.Encode(entries);
-            Directory.CreateDirectory(files.Folder);
-            using (var stream = new FileStream(files.Temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (mainFileTrusted && File.Exists(files.Main))
-                File.Move(files.Main, files.Backup, overwrite: true);
-            File.Move(files.Temporary, files.Main, overwrite: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            if (!lastFlushFailed)
-                EngineLog.Error($"prefs: could not save {files.Main}: {exception.Message}");
-            lastFlushFailed = true;
-            TryDelete(files.Temporary);
-            return false;
-        }
-        if (lastFlushFailed)
-            EngineLog.Info($"prefs: saving {files.Main} works again");
-        lastFlushFailed = false;
-        mainFileTrusted = true;
-        HasUnsavedChanges = false;
-        return true;
+        handedOverVersion = version;
+        return writer.WriteNow(PrefsFileFormat.Encode(entries), version, dropBackup: false);
     }
 
-    /// <summary>Removes the backup, so that emptied data cannot come back through recovery.</summary>
-    public void DeleteBackup() => TryDelete(files.Backup);
-
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Hands the entries to the background writer and returns at once. Gives false when the last save that
+    /// finished was refused (the changes stay unsaved; this save tries again).
+    /// </summary>
+    public bool FlushInBackground()
     {
-        try
+        if (version != handedOverVersion || (HasUnsavedChanges && writer.FailedVersion == handedOverVersion))
         {
-            File.Delete(path);
+            handedOverVersion = version;
+            writer.WriteInBackground(PrefsFileFormat.Encode(entries), version, dropBackup: false);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // A leftover file is harmless: the next save overwrites it.
-        }
+        return writer.Failure == null;
+    }
+
+    /// <summary>
+    /// Empties the store on disk for good: the backup goes first, then the empty store is written without the
+    /// old file becoming the backup. Waits for the write. Gives false when the disk refused.
+    /// </summary>
+    public bool Wipe()
+    {
+        Clear();
+        handedOverVersion = version;
+        return writer.WriteNow(PrefsFileFormat.Encode(entries), version, dropBackup: true);
+    }
+
+    /// <summary>Writes what is pending and waits for every background save; the store is not used after.</summary>
+    public bool Close()
+    {
+        bool saved = Flush();
+        return writer.Stop() && saved;
     }
 }

@@ -25,8 +25,9 @@ public class ReplayDeterminismTests
         Engine.RethrowExceptions = true;
         GameScenes.RegisterAll();
         using var input = InputSession.Open(NullInputSource.Instance, null, recordingPath, 1f / 60f, GameUi.ClickByPath);
-        HeadlessHost.Run("UiGallery", 150, 1f / 60f, input.BeginFrame, () => input.IsFinished);
-        return RunReport.Build();
+        byte[] report = [];
+        HeadlessHost.Run("UiGallery", 150, 1f / 60f, input.BeginFrame, () => input.IsFinished, _ => report = RunReport.Build());
+        return report;
     }
 
     [Fact]

@@ -55,7 +55,8 @@ public class TestGroundDriveTests
         string script = Path.Combine(harness.DataFolder, "drive.txt");
         File.WriteAllText(script, Drive);
         using var input = InputSession.Open(NullInputSource.Instance, replayPath: script);
-        HeadlessHost.Run("TestGround", int.MaxValue, 1f / 60f, input.BeginFrame, () => input.IsFinished);
-        return RunReport.BuildText();
+        string report = "";
+        HeadlessHost.Run("TestGround", int.MaxValue, 1f / 60f, input.BeginFrame, () => input.IsFinished, _ => report = RunReport.BuildText());
+        return report;
     }
 }
