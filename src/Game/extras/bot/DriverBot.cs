@@ -145,6 +145,7 @@ public sealed partial class DriverBot : Component
             return;
         }
         if (manager._SteerMode != SteerMode.Steer) manager.SelectControl("steer");
+        PlayModes();
         if (features.isShowedFuelPanel)
         {
             // An empty tank: fill up as a player would, with cash, else with the video offer.
