@@ -94,6 +94,7 @@ public static class Program
             return PrefsCommand.Run(options.PrefsArguments, Console.Out, Console.Error);
 
         GameScenes.RegisterAll();
+        Drovella.Game.Driving.KeyBindingStore.Load();
         // The bot plays, and the benchmark measures, the passenger game unless another scene is named.
         bool drivingByDefault = options.Autodrive || options.Command == LaunchOptions.Mode.Bench;
         string scene = options.Scene ?? (drivingByDefault ? GameScenes.DrivingStartScene : GameScenes.StartScene);

@@ -34,10 +34,17 @@ public enum DrivingControl
 /// <summary>One row of the desktop bindings: the control, what it is called, its keys and its gamepad input.</summary>
 public sealed record DesktopKeyBinding(DrivingControl Control, string Label, Key[] Keys, string Gamepad)
 {
+    /// <summary>The keys the game ships with; <see cref="Keys"/> holds the player's, changed in place by <see cref="KeyBindingStore"/>.</summary>
+    public Key[] DefaultKeys { get; } = (Key[])Keys.Clone();
+
+    /// <summary>Whether the player may move it to other keys (the back key, the dialog key and the gearbox's own keys stay).</summary>
+    public bool Rebindable => Control is not (DrivingControl.Pause or DrivingControl.CloseDialog
+        or DrivingControl.ShiftUp or DrivingControl.ShiftDown or DrivingControl.Clutch);
+
     /// <summary>The keys as a player reads them ("W / Up").</summary>
     public string KeysText => string.Join(" / ", Array.ConvertAll(Keys, KeyLabel));
 
-    private static string KeyLabel(Key key) => key switch
+    public static string KeyLabel(Key key) => key switch
     {
         Key.Escape => "Esc",
         Key.LeftShift => "Left Shift",

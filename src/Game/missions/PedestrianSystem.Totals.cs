@@ -42,5 +42,6 @@ public sealed partial class PedestrianSystem
             SecurePrefs.SetInt(PrefKeys.TotalCustomer, SecurePrefs.GetInt(PrefKeys.TotalCustomer) + customers);
             customersInTotals = CustomerCount;
         }
+        if (!isFreeMod) Drovella.Game.Extras.RunHistory.Record(this, CustomerCount, totalKM, totalPay);
     }
 }

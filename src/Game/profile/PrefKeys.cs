@@ -217,6 +217,11 @@ public static class PrefKeys
 
     // --- Extras (plain ints) ---
 
+    /// <summary>Plain string: the player's driving keys, "Gas=W,Up;EngineKey=E;..." (controls left out keep their defaults).</summary>
+    public const string KeyBindings = "KeyBindings";
+    /// <summary>Plain string: the last runs' customers, kilometres and earnings, "3,4.25,610;..." (oldest first).</summary>
+    public const string RunHistory = "RunHistory";
+
     public const string ClickOtherInt = "ClickOtherInt";
     public const string FirstEnter3 = "FirstEnter3";
     public const string OnStrike = "OnStrike";

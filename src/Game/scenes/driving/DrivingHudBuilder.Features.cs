@@ -142,7 +142,7 @@ public sealed partial class DrivingHudBuilder
         var hint = HudKit.Panel("TutorialEngine", dashboard, Color.FromBytes(19, 170, 210, 235));
         HudKit.PlaceCentre(hint.RectTransform, new Vector2(212f, 80f), new Vector2(250f, 86f));
         hint.RaycastTarget = false;
-        var text = HudKit.Label("Text", hint.Transform, "Turn the key\nto start  (E)", 26f, TextAnchor.MiddleCenter, Color.White, bold: true);
+        var text = HudKit.Label("Text", hint.Transform, "Turn the key\nto start  (" + DesktopKeyBindings.For(DrivingControl.EngineKey).KeysText + ")", 26f, TextAnchor.MiddleCenter, Color.White, bold: true);
         text.RectTransform.Stretch(8f, 4f, 8f, 4f);
         var pointer = HudKit.Picture("Pointer", hint.Transform, UiSprites.Get(SpriteName.NavigationArrow, 64));
         HudKit.PlaceCentre(pointer.RectTransform, new Vector2(0f, -56f), new Vector2(34f, 34f));
