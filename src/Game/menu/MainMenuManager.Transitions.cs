@@ -60,7 +60,7 @@ public sealed partial class MainMenuManager
         SetAlpha(MainArea_CG, 1f);
         SetShown(GarageArea_CG, true);
         GarageModel?.SetActive(true);
-        OnGarageOpened();
+        ShowSelectedCarInShowroom();
         float a = 0f;
         while (true)
         {

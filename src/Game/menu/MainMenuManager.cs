@@ -39,9 +39,6 @@ public sealed partial class MainMenuManager : Component
     public Transform? Diaglog_Settings;
     public Transform? Diaglog_Multiplayer;
     public Transform? Diaglog_Stats;
-    public Transform? Diaglog_Garage_Purchase;
-    public Transform? Diaglog_Garage_NotEnoughCash;
-    public Transform? Diaglog_Garage_Purchased;
     public SceneObject? Diglog_Rating;
     public Image? Settings_SoundsButtonImage;
     public Text? Settings_SoundsButtonText;
@@ -81,7 +78,7 @@ public sealed partial class MainMenuManager : Component
         if (SecurePrefs.GetString(PrefKeys.PlayerName).Length == 0) SecurePrefs.SetString(PrefKeys.PlayerName, DefaultPlayerName);
         NameText?.SetTextWithoutNotify(SecurePrefs.GetString(PrefKeys.PlayerName));
         Time.TimeScale = 1f;
-        RefreshVideoUnlockButton();
+        ShowRewardedCarRemainingVideos();
     }
 
     public override void OnDestroy()
@@ -111,7 +108,7 @@ public sealed partial class MainMenuManager : Component
             if (count == 3) Diglog_Rating?.SetActive(true);
             GameCount = 1;
         }
-        HideShowroomCars();
+        for (int i = 0; i < CarModels.Count; i++) CarModels[i].SceneObject.SetActive(false);
         ButtonEvents("Garage");
         RefreshCash();
     }
@@ -221,14 +218,15 @@ public sealed partial class MainMenuManager : Component
             SecurePrefs.SetString(PrefKeys.PlayerName, DefaultPlayerName);
             NameText.SetTextWithoutNotify(DefaultPlayerName);
         }
-        OnPlayerNameChanged();
+        RefreshPlate(NameText.Text);
     }
 
     /// <summary>Shows the stored name in the name field and on the plate (after another control renamed the driver).</summary>
     public void ShowStoredName()
     {
-        NameText?.SetTextWithoutNotify(SecurePrefs.GetString(PrefKeys.PlayerName));
-        OnPlayerNameChanged();
+        string name = SecurePrefs.GetString(PrefKeys.PlayerName);
+        NameText?.SetTextWithoutNotify(name);
+        RefreshPlate(name);
     }
 
     public void RateButton()
@@ -344,25 +342,6 @@ public sealed partial class MainMenuManager : Component
 
     private static void SetShown(CanvasGroup? group, bool shown) => group?.SceneObject.SetActive(shown);
 
-    // Seams into the showroom half; each is empty until the showroom defines it.
-    partial void RefreshVideoUnlockButton();
-
-    partial void HideShowroomCars();
-
-    partial void OnGarageOpened();
-
-    partial void OnPlayerNameChanged();
-
-    partial void ReadCarOnShow(ref int carIndex);
-
     /// <summary>The car on show in the showroom, -1 before the first.</summary>
-    public int CarOnShow
-    {
-        get
-        {
-            int car = -1;
-            ReadCarOnShow(ref car);
-            return car;
-        }
-    }
+    public int CarOnShow => CurrentCarId;
 }

@@ -19,7 +19,6 @@ public static class GarageScene
 
     public static GarageSceneParts Build()
     {
-        MenuSettingsObject.Create();
         var canvas = UiFactory.CreateCanvas("Canvas");
         var managerObject = new SceneObject("MainMenuManager");
         var manager = managerObject.AddComponent<MainMenuManager>();
