@@ -121,7 +121,7 @@ public static class Program
         // A game's saves are written by the store's background writer; the exit waits for it.
         PlainPrefs.SaveInBackground = true;
         if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
-        if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
+        if (plan.DriverBot) SceneManager.SceneLoaded += AddDriverBot;
 
         switch (options.Command)
         {

@@ -45,6 +45,23 @@ public class RecordingCommandLineTests
     }
 
     [Fact]
+    public void ABotRunsRecordingIsMarkedAndItsReplayHasTheBotDriveToTheSameReport()
+    {
+        using var save = new TempSaveFolder(openSecureStore: false);
+        var recording = Path.Combine(save.Path, "bot.txt");
+        var first = Path.Combine(save.Path, "first.json");
+        var again = Path.Combine(save.Path, "again.json");
+
+        Assert.Equal(0, Play("--headless", "--autodrive", "--frames", "900", "--record", recording, "--report", first,
+            "--data-dir", Path.Combine(save.Path, "a")).Code);
+        Assert.EndsWith(" driver bot", File.ReadLines(recording).First());
+        Assert.Equal(0, Play("--headless", "--replay", recording, "--report", again, "--data-dir", Path.Combine(save.Path, "b")).Code);
+
+        Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(again));
+        Assert.Contains("\"bot\"", File.ReadAllText(again));
+    }
+
+    [Fact]
     public void ACommandLineSeedOverridesTheRecordingsAndTheLogSaysSo()
     {
         using var save = new TempSaveFolder(openSecureStore: false);

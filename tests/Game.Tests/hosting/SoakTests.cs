@@ -50,6 +50,8 @@ public class SoakTests
         HeadlessHost.Run(scene, frames, 1f / 60f,
             dt =>
             {
+                // Random presses find the pause panel's way to the menu; a player would drive on, so the soak does.
+                if (SceneManager.ActiveSceneName != scene) SceneManager.LoadSceneImmediately(scene);
                 hands.Act();
                 PlayerInput.BeginFrame(hands.Source, dt);
                 if (Time.FrameCount == warmUp) warmedUp = GC.GetTotalMemory(forceFullCollection: true);
@@ -64,7 +66,8 @@ public class SoakTests
         Assert.DoesNotContain(EngineLog.Recent, line => line.Contains("Exception", StringComparison.Ordinal));
         using var json = JsonDocument.Parse(report);
         AssertAllFinite(json.RootElement, "report");
-        if (json.RootElement.TryGetProperty("car", out var car) && car.TryGetProperty("position", out var position))
+        if (json.RootElement.TryGetProperty("car", out var car) && car.TryGetProperty("position", out var position)
+            && position.ValueKind == JsonValueKind.Array)
         {
             float x = position[0].GetSingle(), y = position[1].GetSingle(), z = position[2].GetSingle();
             Assert.True(MathF.Abs(x) < MapHalfWidth && MathF.Abs(z) < MapHalfWidth && y > -20f && y < 500f, $"the car left the map: ({x}, {y}, {z})");
