@@ -9,14 +9,7 @@ namespace Drovella.Game.Tests.Hosting;
 /// <summary>Recordings made and replayed through the real command line.</summary>
 public class RecordingCommandLineTests
 {
-    private static string Folder(TempSaveFolder save, string name)
-    {
-        var folder = Path.Combine(save.Path, name);
-        PlainPrefs.Open(folder);
-        PlainPrefs.SetInt(PrefKeys.SteerMode, 1);
-        PlainPrefs.Close();
-        return folder;
-    }
+    private static string Folder(TempSaveFolder save, string name) => SteeredSave.Make(Path.Combine(save.Path, name));
 
     private static (int Code, string Output, string Error) Play(params string[] args) => CommandLineFaultTests.RunMain(args);
 
