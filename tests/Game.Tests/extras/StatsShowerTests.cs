@@ -10,6 +10,8 @@ public class StatsShowerTests
 {
     private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
     {
+        // A fresh run: an F1 pressed by an earlier test must not decide this one's overlay.
+        StatsOverlay.Reset();
         StatsShower? overlay = null;
         harness.Load("Stats", () =>
         {
