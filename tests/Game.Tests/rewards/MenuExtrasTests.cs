@@ -116,4 +116,65 @@ public class MenuExtrasTests
         Assert.False(other.Rate2.ActiveSelf);
         Assert.True(other.timeEnabled!.GetComponent<Timer>()!.Enabled);
     }
+
+    private static (KeyRebindPanel Panel, RewaredPack Pack) SupportPanel(SceneHarness harness, List<string> opened)
+    {
+        KeyRebindPanel? panel = null;
+        RewaredPack? pack = null;
+        harness.Load("Support", () =>
+        {
+            var canvas = UiFactory.CreateCanvas();
+            pack = canvas.SceneObject.AddComponent<RewaredPack>();
+            pack.OpenStorePage = () => opened.Add("store");
+            panel = Drovella.Game.Scenes.Garage.Rewards.ControlsPanelBuilder.Build(canvas.Transform, pack, link =>
+            {
+                opened.Add(link);
+                return true;
+            });
+        });
+        panel!.SceneObject.SetActive(true);
+        harness.Step(1);
+        return (panel, pack!);
+    }
+
+    private static SceneObject Child(KeyRebindPanel panel, string name) => panel.Transform.Find("Card/" + name)!.SceneObject;
+
+    [Fact]
+    public void The_support_panel_sends_the_mail_and_its_rate_buttons_stay_locked_after_one_tap()
+    {
+        using var harness = new SceneHarness();
+        var opened = new List<string>();
+        var (panel, _) = SupportPanel(harness, opened);
+        Assert.True(RewardsMenu.Tap(Child(panel, "SupportMail")));
+        Assert.StartsWith("mailto:", opened[0], StringComparison.Ordinal);
+
+        RewardsMenu.Tap(Child(panel, "Rate2"));
+        RewardsMenu.Tap(Child(panel, "Rate"));
+        Assert.Equal(["store"], opened.Skip(1));
+        Assert.False(Child(panel, "Rate").GetComponent<Button>()!.Interactable);
+
+        var (again, _) = SupportPanel(harness, opened);
+        Assert.False(again.Transform.Find("Card/Rate2")!.SceneObject.ActiveSelf);
+        Assert.False(RewardsMenu.Tap(Child(again, "Rate")));
+        Assert.Equal(2, opened.Count);
+    }
+
+    [Fact]
+    public void Erasing_all_settings_asks_first()
+    {
+        using var harness = new SceneHarness();
+        PlainPrefs.SetInt(PrefKeys.FirstEnter3, 1);
+        var (panel, _) = SupportPanel(harness, new List<string>());
+        RewardsMenu.Tap(Child(panel, "EraseAll"));
+        var dialog = SceneObject.Find("Canvas/EraseSettings")!;
+        RewardsMenu.Tap(dialog.Transform.Find("Card/EraseNo")!.SceneObject);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.FirstEnter3));
+
+        RewardsMenu.Tap(Child(panel, "EraseAll"));
+        Drovella.Game.Scenes.GameScenes.RegisterAll();
+        RewardsMenu.Tap(dialog.Transform.Find("Card/EraseYes")!.SceneObject);
+        Assert.False(PlainPrefs.HasKey(PrefKeys.FirstEnter3));
+        Assert.Empty(PlainPrefs.Entries);
+    }
 }
