@@ -106,7 +106,7 @@ public static class PrefsCommand
         }
         // The secure store saved already; a second save is free when nothing is pending.
         if (!PlainPrefs.Save())
-            return Fail(error, $"prefs: could not write {PlainPrefs.FilePath} (see the log)", WriteFailed);
+            return Fail(error, $"prefs: cannot write the save {PlainPrefs.FilePath}: {PlainPrefs.LastSaveFailure}", WriteFailed);
         return Success;
     }
 
@@ -124,7 +124,7 @@ public static class PrefsCommand
     }
 
     private static int DeleteAll(TextWriter error) =>
-        PlainPrefs.DeleteAll() ? Success : Fail(error, $"prefs: could not write {PlainPrefs.FilePath} (see the log)", WriteFailed);
+        PlainPrefs.DeleteAll() ? Success : Fail(error, $"prefs: cannot write the save {PlainPrefs.FilePath}: {PlainPrefs.LastSaveFailure}", WriteFailed);
 
     private static bool TryParseValue(string typeName, string text, out PrefValue value, out string problem)
     {

@@ -166,6 +166,6 @@ public class PrefsCommandTests
 
         Assert.Equal(PrefsCommand.WriteFailed, code);
         Assert.Equal("", output);
-        Assert.Contains("could not write", error);
+        Assert.Contains("cannot write the save", error);
     }
 }

@@ -81,7 +81,7 @@ internal static partial class CarDesigns
         Index = 1,
         Kind = "Hatchback",
         DisplayName = "Vireo",
-        Price = 15000,
+        Price = 2000,
         Wheelbase = 2.62f,
         WheelRadius = 0.315f,
         TyreWidth = 0.205f,

@@ -1,4 +1,6 @@
 using Drovella.Game.Menu;
+using Drovella.Game.Menu.Garage;
+using Drovella.Game.Scenes.Cars;
 using Drovella.Platform;
 using Drovella.Platform.UI;
 
@@ -22,4 +24,30 @@ public sealed class GarageSceneParts
 
     /// <summary>The 3D garage room with the car models (the manager's GarageModel).</summary>
     public SceneObject? GarageModel { get; set; }
+
+    /// <summary>The room's cars by car index.</summary>
+    public IReadOnlyList<CarRig> Cars { get; set; } = Array.Empty<CarRig>();
+
+    /// <summary>The upgrade controller.</summary>
+    public GameSettingsInstance? Upgrades { get; set; }
+
+    /// <summary>The garage camera.</summary>
+    public ZoomCamera? Camera { get; set; }
+
+    /// <summary>The showroom's panel (the tuning screen's garage panel).</summary>
+    public SceneObject? Showroom { get; set; }
+
+    /// <summary>The tuning screen's tab switch.</summary>
+    public TuningSelect? Tuning { get; set; }
+
+    public TuningReadout? TuningReadout { get; set; }
+
+    /// <summary>The tyre tab's three selectors.</summary>
+    public (TiresA A, TiresB B, TiresC C)? Tires { get; set; }
+
+    /// <summary>The showroom's buy/select button.</summary>
+    public Button? PurchaseButton { get; set; }
+
+    /// <summary>The paint row's buttons, "Color1" .. "Color12".</summary>
+    public IReadOnlyList<Button> ColourSwatches { get; set; } = Array.Empty<Button>();
 }
