@@ -65,6 +65,19 @@ public class MenuExtrasTests
     }
 
     [Fact]
+    public void On_a_first_visit_the_help_panel_waits_for_the_daily_bonus_to_close()
+    {
+        DailyBonusSystem.isShowed = false;
+        using var harness = new SceneHarness();
+        var parts = RewardsMenu.Open(harness, RewardsMenu.Monday);
+        Assert.True(parts.DailyBonus.DailyBonusObject!.ActiveSelf);
+        Assert.False(parts.Help.Kill!.ActiveSelf);
+        parts.DailyBonus.OkButton();
+        harness.Step(1);
+        Assert.True(parts.Help.Kill.ActiveSelf);
+    }
+
+    [Fact]
     public void The_banner_once_dismissed_stays_hidden_and_the_offers_take_its_place()
     {
         using var harness = new SceneHarness();

@@ -97,7 +97,7 @@ public static class ChestColumnBuilder
         HudKit.Place(icon.RectTransform, HudAnchor.Left, new Vector2(14f, 0f), new Vector2(80f, 80f));
         var title = HudKit.Label("Title", button.Transform, data.Title, 28f, TextAnchor.MiddleLeft, HudKit.TextColour, bold: true);
         HudKit.Place(title.RectTransform, HudAnchor.TopLeft, new Vector2(108f, 12f), new Vector2(260f, 38f));
-        var timer = HudKit.Label("Timer", button.Transform, data.NeedsAdvert ? "Locked" : "", 34f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
+        var timer = HudKit.Label("Timer", button.Transform, data.NeedsAdvert ? "<color=#A0AABC>Locked</color>" : "", 34f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
         HudKit.Place(timer.RectTransform, HudAnchor.BottomLeft, new Vector2(108f, 12f), new Vector2(260f, 46f));
 
         TimedChest chest = data.Starter ? button.SceneObject.AddComponent<TimedChestStarter>() : button.SceneObject.AddComponent<TimedChest>();

@@ -26,6 +26,10 @@ public static class RewardPanels
         var help = HelpPanelBuilder.Build(overlay);
         // The daily bonus is built last so it opens above the help panel on a first visit.
         var daily = DailyBonusPanelBuilder.Build(overlay);
+        // The bonus greets first; the help panel follows once it is closed.
+        var queue = overlay.SceneObject.AddComponent<ModalQueue>();
+        queue.Panels.Add(daily.SceneObject);
+        queue.Panels.Add(help.SceneObject);
         var parts = new RewardPanelsParts { DailyBonus = daily, Column = chests, Help = help };
         RewardsReport.Register(parts);
         Current = parts;
