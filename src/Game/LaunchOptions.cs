@@ -12,7 +12,11 @@ public sealed class LaunchOptions
         Bench,
         Help,
         ImageCheck,
+        ImageDiff,
     }
+
+    /// <summary>The two pictures "image-diff" compares.</summary>
+    public (string First, string Second)? ImageFiles { get; private set; }
 
     public Mode Command { get; private set; } = Mode.Play;
 
@@ -40,6 +44,24 @@ public sealed class LaunchOptions
 
     public bool Windowed { get; private set; }
 
+    /// <summary>Frame-rate cap for this run: 0 unlimited; null keeps the stored setting.</summary>
+    public int? FrameRate { get; private set; }
+
+    /// <summary>Bench: run every configuration of the measured speed-ups side by side.</summary>
+    public bool Compare { get; private set; }
+
+    /// <summary>Bench: folder for a picture of each configuration at the same moment of the drive.</summary>
+    public string? ScreenshotFolder { get; private set; }
+
+    /// <summary>Bench: draws and triangles per camera and material.</summary>
+    public bool Breakdown { get; private set; }
+
+    /// <summary>Bench: runs per configuration, the fastest counting.</summary>
+    public int? Rounds { get; private set; }
+
+    /// <summary>Bench: the quality level (0 best .. 2 lightest); null for the lightest.</summary>
+    public int? QualityLevel { get; private set; }
+
     /// <summary>The window's size from --window WIDTHxHEIGHT, or null to fit the screen.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
 
@@ -57,9 +79,10 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: drovella [--scene NAME] [--data-dir DIR] [--seed N] [--verbose]\n" +
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
-        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--window WxH]\n" +
+        "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--window WxH] [--fps N]\n" +
         "                [--clock YYYY-MM-DDTHH:MM:SS]\n" +
-        "       drovella bench [--scene NAME] [--frames N] [--windowed]\n" +
+        "       drovella bench [--scene NAME] [--frames N] [--windowed [--compare] [--rounds N] [--breakdown] [--screenshots DIR] [--quality low|medium|high]]\n" +
+        "       drovella image-diff A.png B.png [DIFFERENCE.png]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
     public static LaunchOptions Parse(IReadOnlyList<string> commandLine)
@@ -90,6 +113,13 @@ public sealed class LaunchOptions
         {
             options.Command = Mode.ImageCheck;
             options.ScreenshotFile = args[1];
+            return options;
+        }
+        else if (args.Count is 3 or 4 && args[0] == "image-diff")
+        {
+            options.Command = Mode.ImageDiff;
+            options.ImageFiles = (args[1], args[2]);
+            if (args.Count == 4) options.ScreenshotFile = args[3];
             return options;
         }
         else if (args.Count > 0 && args[0] == "bench")
@@ -152,6 +182,31 @@ public sealed class LaunchOptions
                     break;
                 case "--windowed" when options.Command == Mode.Bench:
                     options.Windowed = true;
+                    break;
+                case "--compare" when options.Command == Mode.Bench:
+                    options.Compare = true;
+                    break;
+                case "--screenshots" when options.Command == Mode.Bench:
+                    options.ScreenshotFolder = options.Value(args, ref i);
+                    break;
+                case "--breakdown" when options.Command == Mode.Bench:
+                    options.Breakdown = true;
+                    break;
+                case "--rounds" when options.Command == Mode.Bench:
+                    options.Rounds = options.IntValue(args, ref i, 1);
+                    break;
+                case "--quality" when options.Command == Mode.Bench:
+                    options.QualityLevel = options.Value(args, ref i) switch
+                    {
+                        "high" => 0,
+                        "medium" => 1,
+                        "low" => 2,
+                        null => null,
+                        var other => options.FailWith<int?>($"--quality needs low, medium or high, not '{other}'"),
+                    };
+                    break;
+                case "--fps":
+                    options.FrameRate = options.IntValue(args, ref i, 0);
                     break;
                 default:
                     options.Fail($"unknown option '{arg}'");
@@ -225,6 +280,12 @@ public sealed class LaunchOptions
             return null;
         }
         return value;
+    }
+
+    private T FailWith<T>(string message)
+    {
+        Fail(message);
+        return default!;
     }
 
     private void Fail(string message) => Error ??= message;

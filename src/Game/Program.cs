@@ -37,6 +37,13 @@ public static class Program
             Console.WriteLine($"drovella: {description}");
             return picture ? 0 : 1;
         }
+        if (options.Command == LaunchOptions.Mode.ImageDiff)
+        {
+            var (first, second) = options.ImageFiles!.Value;
+            var difference = ImageDifference.Compare(first, second, out var problem, options.ScreenshotFile);
+            Console.WriteLine($"drovella: {(difference == null ? problem : difference.Value.ToString())}");
+            return difference == null ? 2 : difference.Value.Matches ? 0 : 1;
+        }
         var pathProblem = LaunchChecks.PathProblem(options);
         if (pathProblem != null)
         {
@@ -114,6 +121,15 @@ public static class Program
             default:
                 return options.Headless ? RunHeadless(scene, options) : RunWindowed(scene, options);
         }
+    }
+
+    private static void UseFreshBenchSave()
+    {
+        PlainPrefs.Close();
+        var folder = Path.Combine(Path.GetTempPath(), "drovella-bench-" + Environment.ProcessId);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        PlainPrefs.Open(folder);
     }
 
     private static void AddDriverBot(string sceneName)
@@ -202,9 +218,26 @@ public static class Program
     {
         if (options.Windowed)
         {
-            return options.Scene == null
-                ? WindowHost.RunRendererComparison(options.Frames ?? 600)
-                : WindowHost.RunBenchmark(scene, options.Frames ?? 600);
+            if (options.Scene == null) return WindowHost.RunRendererComparison(options.Frames ?? 600);
+            // Driving scenes are measured while the bot drives, each configuration from a fresh save
+            // in a folder of its own, so the player's save is never touched and every run is the same drive.
+            SceneManager.SceneLoaded += AddDriverBot;
+            GamePerformanceSwitches.DefineAll();
+            var size = options.WindowSize ?? (Drovella.Platform.Window.Screen.DefaultWidth, Drovella.Platform.Window.Screen.DefaultHeight);
+            return SceneBenchmark.Run(new SceneBenchmark.Options
+            {
+                Scene = scene,
+                Frames = options.Frames ?? 600,
+                Width = size.Width,
+                Height = size.Height,
+                QualityLevel = options.QualityLevel ?? QualitySettings.LightestLevel,
+                Compare = options.Compare,
+                Breakdown = options.Breakdown,
+                ScreenshotFolder = options.ScreenshotFolder,
+                Rounds = options.Rounds ?? (options.Compare ? 2 : 1),
+                Seed = options.Seed ?? 1,
+                BeforeEachRun = UseFreshBenchSave,
+            });
         }
         var result = FrameBenchmark.Run(scene, options.Frames ?? 1200);
         Console.WriteLine(result);

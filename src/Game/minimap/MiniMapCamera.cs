@@ -1,4 +1,6 @@
 using Drovella.Platform;
+using Drovella.Platform.Physics;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Minimap;
 
@@ -12,6 +14,19 @@ public sealed class MiniMapCamera : Component
 
     /// <summary>The car to follow; empty until the chase camera has found it.</summary>
     public Transform? _car;
+
+    /// <summary>How often the map's picture is redrawn: it scrolls slowly, so 30 Hz looks the same as every frame.</summary>
+    public const float RedrawInterval = 1f / 30f;
+
+    /// <summary>The layers the map leaves out: the player's car and wheels lie under its arrow icon.</summary>
+    public static readonly int HiddenLayers = Layers.MaskOf(Layers.Car) | Layers.MaskOf(Layers.Wheel);
+
+    /// <summary>Sets the map camera's culling and redraw rate.</summary>
+    public static void Configure(Camera camera)
+    {
+        if (GamePerformanceSwitches.MinimapWithoutCars.On) camera.CullingMask &= ~HiddenLayers;
+        if (GamePerformanceSwitches.MinimapAt30Hz.On) camera.RedrawInterval = RedrawInterval;
+    }
 
     public override void Awake() => instanca = this;
 

@@ -3,7 +3,6 @@ using Drovella.Platform.Input;
 using Drovella.Platform.Replay;
 using Drovella.Platform.UI;
 using Drovella.Platform.Window;
-using PlayerInput = Drovella.Platform.Input.Input;
 
 namespace Drovella.Platform.Hosting;
 
@@ -110,42 +109,6 @@ public static class WindowHost
         {
             Console.Error.WriteLine($"drovella: {error.Message.TrimEnd('.')}; use --headless.");
             return false;
-        }
-    }
-
-    /// <summary>Draws a scene in the window as fast as it goes for some frames: frames per second and draw calls.</summary>
-    public static int RunBenchmark(string scene, int frames)
-    {
-        if (!DisplayProbe.CanOpenWindow(out var problem))
-        {
-            Console.Error.WriteLine($"drovella: {problem}");
-            return NoDisplayExitCode;
-        }
-        using var window = GameWindow.Open(vsync: false, targetFps: 0);
-        try
-        {
-            SceneManager.LoadSceneImmediately(scene);
-            var clock = new System.Diagnostics.Stopwatch();
-            long drawCalls = 0;
-            int warmup = 60;
-            for (int i = 0; i < warmup + frames && !window.ShouldClose; i++)
-            {
-                if (i == warmup) clock.Start();
-                PlayerInput.BeginFrame(NullInputSource.Instance, 1f / 60f);
-                UiSystem.Current.SetScreenSize(window.Width, window.Height);
-                Engine.Tick(1f / 60f);
-                window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
-                if (i >= warmup) drawCalls += Rendering.RenderStats.DrawCalls;
-            }
-            clock.Stop();
-            double seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
-            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"scene={scene} frames={frames} fps={frames / seconds:0.0} drawCalls={drawCalls / (double)Math.Max(1, frames):0} size={window.Width}x{window.Height}"));
-            return 0;
-        }
-        finally
-        {
-            UiSystem.ReleaseGraphics();
         }
     }
 

@@ -41,6 +41,15 @@ public sealed class Camera : Component
     /// <summary>Bit per object layer (1 &lt;&lt; layer); all layers by default.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// A camera with a target texture redraws at most this often (seconds of real time); 0 redraws
+    /// every frame. Between redraws the texture keeps its last picture.
+    /// </summary>
+    public float RedrawInterval { get; set; }
+
+    /// <summary>Real time of the last redraw; negative until the first.</summary>
+    internal double LastDrawnTime { get; set; } = double.NegativeInfinity;
+
     /// <summary>Perspective cameras stop at the quality level's draw distance when set (the default).</summary>
     public bool UseQualityDrawDistance { get; set; } = true;
 
@@ -91,6 +100,7 @@ public sealed class Camera : Component
     {
         system = SceneObject.World.GetSystem<RenderSystem>();
         system.AddCamera(this);
+        LastDrawnTime = double.NegativeInfinity;
     }
 
     public override void OnDisable()

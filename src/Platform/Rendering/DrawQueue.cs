@@ -10,6 +10,9 @@ internal struct DrawItem
     public Matrix4x4 Model;
     public bool IdentityModel;
     public float Distance;
+
+    /// <summary>Shader variant, then material: equal keys draw without a state change.</summary>
+    public long StateKey;
 }
 
 /// <summary>What one camera draws this frame, reused from frame to frame.</summary>
@@ -18,6 +21,11 @@ internal sealed class DrawQueue
     // Cached delegates: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawItem> ByState = static (a, b) =>
+    {
+        int state = a.StateKey.CompareTo(b.StateKey);
+        return state != 0 ? state : a.Distance.CompareTo(b.Distance);
+    };
 
     public readonly List<DrawItem> Opaque = new();
     public readonly List<DrawItem> Transparent = new();
@@ -30,17 +38,21 @@ internal sealed class DrawQueue
         Lines.Clear();
     }
 
-    public void Add(Mesh mesh, Material material, in Matrix4x4 model, bool identity, float distance)
+    public void Add(Mesh mesh, Material material, in Matrix4x4 model, bool identity, float distance, bool perVertexLighting = false)
     {
-        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, IdentityModel = identity, Distance = distance };
+        long state = ((long)LitVariant.For(material, perVertexLighting).Index << 32) | (uint)material.Id;
+        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, IdentityModel = identity, Distance = distance, StateKey = state };
         if (material.Transparent) Transparent.Add(item);
         else Opaque.Add(item);
     }
 
-    /// <summary>Opaque near to far (the depth test then skips hidden pixels); transparent far to near.</summary>
-    public void Sort()
+    /// <summary>
+    /// Opaque by shader and material, near to far within each (or near to far alone, the older
+    /// order); transparent far to near.
+    /// </summary>
+    public void Sort(bool byState = true)
     {
-        Opaque.Sort(NearFirst);
+        Opaque.Sort(byState ? ByState : NearFirst);
         Transparent.Sort(FarFirst);
     }
 }

@@ -59,34 +59,94 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    public ShaderKind Shader { get; set; }
+    public ShaderKind Shader
+    {
+        get;
+        set
+        {
+            field = value;
+            Version++;
+        }
+    }
 
     /// <summary>Drawn after the opaque scene, blended by the colour's alpha, sorted far to near.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get;
+        set
+        {
+            field = value;
+            Version++;
+        }
+    }
 
     /// <summary>Both sides drawn (thin signs, leaves).</summary>
-    public bool DoubleSided { get; set; }
+    public bool DoubleSided
+    {
+        get;
+        set
+        {
+            field = value;
+            Version++;
+        }
+    }
 
-    public Texture? MainTexture { get; set; }
+    public Texture? MainTexture
+    {
+        get;
+        set
+        {
+            field = value;
+            Version++;
+        }
+    }
 
-    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+    public Vector2 MainTextureScale
+    {
+        get;
+        set
+        {
+            field = value;
+            Version++;
+        }
+    } = Vector2.One;
 
-    public Vector2 MainTextureOffset { get; set; }
+    public Vector2 MainTextureOffset
+    {
+        get;
+        set
+        {
+            field = value;
+            Version++;
+        }
+    }
 
     public Color Color
     {
         get => color;
-        set => color = value;
+        set
+        {
+            color = value;
+            Version++;
+        }
     }
+
+    /// <summary>Moves whenever the colour or a drawn property changes (merged static scenery re-bakes colours).</summary>
+    internal int Version { get; private set; }
 
     public float Shininess
     {
         get => shininess;
-        set => shininess = Math.Clamp(value, 1f, 512f);
+        set
+        {
+            shininess = Math.Clamp(value, 1f, 512f);
+            Version++;
+        }
     }
 
     public void SetColor(string name, Color value)
     {
+        Version++;
         switch (name)
         {
             case ColorProperty: color = value; break;

@@ -99,6 +99,23 @@ public sealed class Mesh
 
     internal MeshGpuBuffer? Gpu { get; set; }
 
+    private Mesh? lightCopy;
+    private float lightCell;
+    private int lightVersion = -1;
+
+    /// <summary>The <see cref="MeshSimplifier"/> copy for cubes of <paramref name="cellSize"/>, made on first use and kept while the mesh is unchanged.</summary>
+    public Mesh LightCopy(float cellSize)
+    {
+        if (lightCopy == null || lightCell != cellSize || lightVersion != Version)
+        {
+            lightCopy?.ReleaseGpu();
+            lightCopy = MeshSimplifier.Cluster(this, cellSize);
+            lightCell = cellSize;
+            lightVersion = Version;
+        }
+        return lightCopy;
+    }
+
     /// <summary>Call after editing the arrays in place (and <see cref="RecalculateBounds"/> if positions moved).</summary>
     public void MarkModified() => Version++;
 

@@ -86,6 +86,15 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Beyond this distance from a perspective camera (metres to the renderer's bounds) a lighter copy
+    /// of the mesh is drawn (<see cref="MeshSimplifier"/>, cubes of <see cref="LightMeshDetail"/>); 0 never.
+    /// </summary>
+    public float LightMeshDistance { get; set; }
+
+    /// <summary>Cube size of the lighter copy: detail smaller than this goes.</summary>
+    public float LightMeshDetail { get; set; } = 0.02f;
+
     /// <summary>The material actually drawn.</summary>
     internal Material DrawMaterial => sharedMaterial ?? Material.Default;
 

@@ -38,6 +38,9 @@ public sealed class RenderSystem : EngineSystem
 
     internal DrawQueue LastQueue => queue;
 
+    /// <summary>When set, every drawn frame adds its draws to it (the benchmark's breakdown).</summary>
+    public DrawBreakdown? Breakdown { get; set; }
+
     internal void Add(Renderer renderer)
     {
         switch (renderer)
@@ -127,12 +130,16 @@ public sealed class RenderSystem : EngineSystem
         {
             var camera = drawOrder[i];
             if (!camera.IsActiveAndEnabled) continue;
-            camera.RaiseBeforeDraw();
             var target = camera.TargetTexture;
+            if (target != null && !DueForRedraw(camera)) continue;
+            camera.RaiseBeforeDraw();
+            var phase = target == null ? FramePhase.Scene : FramePhase.TextureCameras;
+            FramePhases.Begin(phase);
             int width = target?.Width ?? screenWidth;
             int height = target?.Height ?? screenHeight;
             var view = camera.GetView(width, height);
             Cull(camera, view, queue);
+            Breakdown?.Record(camera, queue);
             if (gpu != null)
             {
                 if (target == null && !screenCleared && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) gpu.ClearScreen();
@@ -141,8 +148,19 @@ public sealed class RenderSystem : EngineSystem
             if (target == null) screenCleared = true;
             RenderStats.CountCamera();
             camera.RaiseAfterDraw();
+            FramePhases.End(phase);
         }
         if (gpu != null && !screenCleared) gpu.ClearScreen();
+    }
+
+    // A millisecond of slack so a 30 Hz camera in a steady 60 Hz loop draws every other frame.
+    private static bool DueForRedraw(Camera camera)
+    {
+        double now = Time.UnscaledTimePrecise;
+        double since = now - camera.LastDrawnTime;
+        if (camera.RedrawInterval > 0f && since >= 0 && since < camera.RedrawInterval - 0.001) return false;
+        camera.LastDrawnTime = now;
+        return true;
     }
 
     /// <summary>Render at the window's (or the headless default) size.</summary>
@@ -183,6 +201,7 @@ public sealed class RenderSystem : EngineSystem
         float detailScale = RenderQuality.Current.DetailDistanceScale;
         bool useDetail = !view.IsOrthographic;
         var eye = view.Position;
+        bool perVertex = !RenderQuality.Current.PerPixelLighting;
         int visible = 0;
 
         var batches = StaticBatcher.Batches;
@@ -194,7 +213,7 @@ public sealed class RenderSystem : EngineSystem
             float distanceSquared = box.SqrDistance(eye);
             if (useDetail && batch.DetailDistance > 0f && distanceSquared > Square(batch.DetailDistance * detailScale)) continue;
             if (!frustum.Intersects(box)) continue;
-            target.Add(batch.Mesh, batch.Material, Matrix4x4.Identity, true, SortDistance(batch.Material, box, eye));
+            target.Add(batch.Mesh, batch.Material, Matrix4x4.Identity, true, SortDistance(batch.Material, box, eye), perVertex);
             var members = batch.Group.Members;
             int end = Math.Min(batch.FirstMember + batch.MemberCount, members.Count);
             for (int m = batch.FirstMember; m < end; m++)
@@ -211,7 +230,8 @@ public sealed class RenderSystem : EngineSystem
             if (useDetail && renderer.DetailDistance > 0f && distanceSquared > Square(renderer.DetailDistance * detailScale)) continue;
             if (!frustum.Intersects(box)) continue;
             var material = renderer.DrawMaterial;
-            target.Add(mesh, material, renderer.Transform.LocalToWorldMatrix, false, SortDistance(material, box, eye));
+            if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LightCopy(renderer.LightMeshDetail);
+            target.Add(mesh, material, renderer.Transform.LocalToWorldMatrix, false, SortDistance(material, box, eye), perVertex);
             if (renderer.MarkVisible()) visible++;
         }
 
@@ -224,7 +244,7 @@ public sealed class RenderSystem : EngineSystem
             if (useDetail && text.DetailDistance > 0f && distanceSquared > Square(text.DetailDistance * detailScale)) continue;
             if (!frustum.Intersects(box)) continue;
             var material = text.DrawMaterial;
-            target.Add(TextMesh3D.QuadMesh, material, text.QuadMatrix, false, SortDistance(material, box, eye));
+            target.Add(TextMesh3D.QuadMesh, material, text.QuadMatrix, false, SortDistance(material, box, eye), perVertex);
             if (text.MarkVisible()) visible++;
         }
 
@@ -237,7 +257,7 @@ public sealed class RenderSystem : EngineSystem
             if (line.MarkVisible()) visible++;
         }
 
-        target.Sort();
+        target.Sort(RenderSwitches.MaterialOrder.On);
         RenderStats.CountVisible(visible);
         for (int i = 0; i < target.Opaque.Count; i++) RenderStats.CountDraw(target.Opaque[i].Mesh.TriangleCount);
         for (int i = 0; i < target.Transparent.Count; i++) RenderStats.CountDraw(target.Transparent[i].Mesh.TriangleCount);

@@ -13,7 +13,11 @@ public sealed class StaticBatcher
     private readonly List<StaticBatchGroup> dirtyGroups = new();
     private readonly List<StaticBatch> batches = new();
     private readonly MeshBuilder builder = new();
+    private readonly Dictionary<MaterialLook, Material> lookMaterials = new();
+    private readonly List<(Material Source, int Version)> bakedColours = new();
+    private readonly List<MeshRenderer> rebake = new();
     private float cellSize = DefaultCellSize;
+    private bool mergingByLook;
     private bool batchListDirty;
     private int memberCount;
 
@@ -22,6 +26,12 @@ public sealed class StaticBatcher
     /// merges beat finer culling at the draw distances the quality levels use.
     /// </summary>
     public const float DefaultCellSize = 128f;
+
+    /// <summary>
+    /// With <see cref="RenderSwitches.LargeStaticCells"/>: cells of 256 m. The draw distances reach
+    /// past a dozen 128 m cells, and a draw call costs more than the off-screen triangles it saves.
+    /// </summary>
+    public const float LargeCellSize = 256f;
 
     /// <summary>Side of a map cell in metres; changing it regroups everything on the next build.</summary>
     public float CellSize
@@ -93,6 +103,8 @@ public sealed class StaticBatcher
     /// <summary>Adds waiting renderers to their groups and re-merges the groups that changed.</summary>
     internal void BuildPending()
     {
+        ApplySwitches();
+        CheckBakedColours();
         for (int i = 0; i < pending.Count; i++)
         {
             var renderer = pending[i];
@@ -144,11 +156,68 @@ public sealed class StaticBatcher
         memberCount = 0;
     }
 
+    private void ApplySwitches()
+    {
+        float wanted = RenderSwitches.LargeStaticCells.On ? LargeCellSize : DefaultCellSize;
+        if (cellSize is DefaultCellSize or LargeCellSize && cellSize != wanted) CellSize = wanted;
+        if (mergingByLook != RenderSwitches.MergeByLook.On)
+        {
+            mergingByLook = RenderSwitches.MergeByLook.On;
+            lookMaterials.Clear();
+            bakedColours.Clear();
+            RegroupAll();
+        }
+    }
+
+    /// <summary>
+    /// Opaque materials that differ only in colour share one white material; each member's colour
+    /// is baked into its vertices (the shader multiplies the two), so a cell's kerbs, pavements and
+    /// roofs are one draw. Transparent ones keep their own: their order matters.
+    /// </summary>
+    private Material BatchMaterialFor(Material material)
+    {
+        if (!mergingByLook || material.Transparent) return material;
+        var look = MaterialLook.Of(material);
+        if (!lookMaterials.TryGetValue(look, out var shared))
+        {
+            shared = new Material(material) { Name = "Merged " + material.Name, Color = Color.White };
+            lookMaterials.Add(look, shared);
+        }
+        bool watched = false;
+        for (int i = 0; i < bakedColours.Count && !watched; i++) watched = bakedColours[i].Source == material;
+        if (!watched) bakedColours.Add((material, material.Version));
+        return shared;
+    }
+
+    // A baked colour that changed (or a look that changed) sends its renderers round again.
+    private void CheckBakedColours()
+    {
+        for (int i = 0; i < bakedColours.Count; i++)
+        {
+            var (source, version) = bakedColours[i];
+            if (source.Version == version) continue;
+            bakedColours[i] = (source, source.Version);
+            rebake.Clear();
+            for (int g = 0; g < groupList.Count; g++)
+            {
+                var members = groupList[g].Members;
+                for (int m = 0; m < members.Count; m++)
+                    if (members[m].DrawMaterial == source) rebake.Add(members[m]);
+            }
+            foreach (var renderer in rebake)
+            {
+                Remove(renderer);
+                Add(renderer);
+            }
+            rebake.Clear();
+        }
+    }
+
     private StaticBatchGroup GroupFor(MeshRenderer renderer)
     {
         var center = renderer.Bounds.Center;
         var key = new StaticBatchKey(
-            renderer.DrawMaterial,
+            BatchMaterialFor(renderer.DrawMaterial),
             renderer.SceneObject.Layer,
             (int)MathF.Floor(center.X / cellSize),
             (int)MathF.Floor(center.Z / cellSize),
@@ -192,7 +261,9 @@ public sealed class StaticBatcher
                 Flush(group, key, first, i - first);
                 first = i;
             }
-            builder.AddMesh(mesh, group.Members[i].Transform.LocalToWorldMatrix);
+            var own = group.Members[i].DrawMaterial;
+            Color32? tint = own == key.Material ? null : own.Color.ToBytes() with { A = 255 };
+            builder.AddMesh(mesh, group.Members[i].Transform.LocalToWorldMatrix, tint);
         }
         Flush(group, key, first, group.Members.Count - first);
     }

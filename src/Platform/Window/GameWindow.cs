@@ -128,8 +128,10 @@ public sealed class GameWindow : IDisposable
             var system = Engine.World.FindSystem<RenderSystem>();
             if (system != null) system.Render(Screen.Width, Screen.Height);
             else Raylib.ClearBackground(Raylib_cs.Color.Black);
+            FramePhases.Begin(FramePhase.Interface);
             drawUi?.Invoke();
             Rlgl.DrawRenderBatchActive();
+            FramePhases.End(FramePhase.Interface);
             if (requestedScreenshot != null)
             {
                 var path = requestedScreenshot;
@@ -140,7 +142,9 @@ public sealed class GameWindow : IDisposable
         finally
         {
             insideFrame = false;
+            FramePhases.Begin(FramePhase.Present);
             Raylib.EndDrawing();
+            FramePhases.End(FramePhase.Present);
         }
     }
 

@@ -19,13 +19,14 @@ public sealed class StaticBatcherTests
         return list;
     }
 
-    private static Material[] Materials(int count) => Enumerable.Range(0, count).Select(i => new Material("M" + i)).ToArray();
+    // Each of a different look (shininess), so none share a merged material.
+    private static Material[] Materials(int count) => Enumerable.Range(0, count).Select(i => new Material("M" + i) { Shininess = 10 + i }).ToArray();
 
     [Theory]
     [InlineData(100, 1, 1)]
     [InlineData(100, 4, 4)]
     [InlineData(400, 3, 3)]
-    public void OneCellMergesIntoOneBatchPerMaterial(int boxes, int materials, int expectedBatches)
+    public void OneCellMergesIntoOneBatchPerLook(int boxes, int materials, int expectedBatches)
     {
         using var harness = new SceneHarness();
         harness.Load("Cell", () => Boxes(boxes, Materials(materials), 1.2f)); // 24 m across: one cell
@@ -42,7 +43,7 @@ public sealed class StaticBatcherTests
     public void CellsSplitTheCityAndTheVertexLimitSplitsACell()
     {
         using var harness = new SceneHarness();
-        harness.Load("City", () => Boxes(64, Materials(2), 32f)); // 8 x 8 boxes 32 m apart: 2 x 2 cells of 128 m
+        harness.Load("City", () => Boxes(64, Materials(2), StaticBatcher.LargeCellSize / 4f)); // 8 x 8 boxes: 2 x 2 cells
 
         StaticBatcher.Build();
         Assert.Equal(2 * 2 * 2, RenderSystem.Current.StaticBatcher.Batches.Count);
@@ -68,17 +69,44 @@ public sealed class StaticBatcherTests
         Assert.Equal(2, batcher.Batches.Count);
 
         boxes[0].SceneObject.SetActive(false);
-        boxes[1].Material.Color = Color.Red; // its own copy: a material of its own, so a batch of its own
+        boxes[1].Material.Shininess = 90f; // its own copy of another look: a batch of its own
         StaticBatcher.Build();
 
         Assert.Equal(3, batcher.Batches.Count);
         Assert.Equal(9, batcher.Batches.Sum(b => b.MemberCount));
-        Assert.Equal(1, batcher.Batches.Single(b => b.Material == boxes[1].SharedMaterial).MemberCount);
+        Assert.Equal(1, batcher.Batches.Single(b => b.Material.Shininess == 90f).MemberCount);
 
         foreach (var box in boxes) SceneObject.Destroy(box.SceneObject);
         harness.Step();
         StaticBatcher.Build();
         Assert.Empty(batcher.Batches);
+    }
+
+    [Fact]
+    public void MaterialsDifferingOnlyInColourShareOneDrawWithTheirColoursInTheVertices()
+    {
+        using var harness = new SceneHarness();
+        var red = new Material("Red") { Color = Color.FromBytes(200, 30, 30) };
+        var blue = new Material("Blue") { Color = Color.FromBytes(20, 40, 220) };
+        var glass = new Material("Glass") { Color = new Color(1f, 1f, 1f, 0.5f), Transparent = true };
+        List<MeshRenderer> boxes = null!;
+        harness.Load("Cell", () => boxes = Boxes(6, new[] { red, blue, glass }, 2f));
+        StaticBatcher.Build();
+        var batcher = RenderSystem.Current.StaticBatcher;
+
+        var opaque = batcher.Batches.Single(b => !b.Material.Transparent);
+        Assert.Equal(4, opaque.MemberCount);
+        Assert.Equal(Color.White, opaque.Material.Color);
+        var colours = opaque.Mesh.Colors!.Distinct().ToList();
+        Assert.Equal(new[] { red.Color.ToBytes(), blue.Color.ToBytes() }.OrderBy(c => c.R), colours.OrderBy(c => c.R));
+        Assert.Same(glass, batcher.Batches.Single(b => b.Material.Transparent).Material);
+
+        // A colour changed after the merge reaches the merged vertices at the next draw.
+        red.Color = Color.FromBytes(10, 200, 10);
+        RenderSystem.Current.Render();
+        var merged = batcher.Batches.Single(b => !b.Material.Transparent);
+        Assert.Contains(Color.FromBytes(10, 200, 10).ToBytes(), merged.Mesh.Colors!);
+        Assert.DoesNotContain(Color.FromBytes(200, 30, 30).ToBytes(), merged.Mesh.Colors!);
     }
 
     [Fact]

@@ -22,6 +22,9 @@ internal static class TrafficLightBuilder
     private const float HeadX = ArmReach - 0.3f;
     private const float HeadY = PoleHeight - 1.1f;
 
+    // The mast, arm and head never move: merged with the city's other painted metal they cost no draws of their own.
+    private static bool StaticMasts => GamePerformanceSwitches.StaticLightMasts.On;
+
     public static void Build(CityScene scene)
     {
         var parent = new SceneObject("Traffic lights", scene.Root.Transform);
@@ -45,13 +48,13 @@ internal static class TrafficLightBuilder
         var pole = new SceneObject("Pole", owner.Transform);
         pole.Transform.LocalPosition = new Vector3(0, PoleHeight / 2f, 0);
         pole.Transform.LocalScale = new Vector3(0.26f, PoleHeight / 2f, 0.26f);
-        pole.AddComponent(new MeshRenderer { Mesh = Pole, SharedMaterial = materials.Metal });
+        pole.AddComponent(new MeshRenderer { Mesh = Pole, SharedMaterial = materials.Metal, IsStatic = StaticMasts });
         var arm = new SceneObject("Arm", owner.Transform);
         arm.Transform.LocalPosition = new Vector3(ArmReach / 2f, PoleHeight - 0.3f, 0);
-        arm.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(ArmReach, 0.16f, 0.16f)), SharedMaterial = materials.Metal });
+        arm.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(ArmReach, 0.16f, 0.16f)), SharedMaterial = materials.Metal, IsStatic = StaticMasts });
         var head = new SceneObject("Head", owner.Transform);
         head.Transform.LocalPosition = new Vector3(HeadX, HeadY, 0.05f);
-        head.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(0.55f, 1.5f, 0.36f)), SharedMaterial = materials.Metal });
+        head.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(0.55f, 1.5f, 0.36f)), SharedMaterial = materials.Metal, IsStatic = StaticMasts });
 
         // The lamps on the face toward the traffic (the light's forward).
         var light = new TrafficLight

@@ -177,6 +177,7 @@ public static class DrivingSceneBuilder
         var rigs = new List<CarRig>(CarSlots);
         for (int i = 0; i < CarCatalogue.Count; i++)
             rigs.Add(CarCatalogue.Instantiate(i, world.StartPosition + new Vector3(0f, 0.02f, 0f), rotation, parent));
+        foreach (var rig in rigs) ChaseViewDetail.Apply(rig.Root);
         return rigs;
     }
 
@@ -248,6 +249,7 @@ public static class DrivingSceneBuilder
             Depth = -10f,
             UseQualityDrawDistance = false,
         });
+        MiniMapCamera.Configure(camera);
         // The map is drawn without the haze of the main view.
         camera.BeforeDraw += static _ => Renderer.FogEnabled = false;
         camera.AfterDraw += static _ => Renderer.FogEnabled = true;

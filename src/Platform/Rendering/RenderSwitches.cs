@@ -1,0 +1,16 @@
+namespace Drovella.Platform.Rendering;
+
+/// <summary>The renderer's measured speed-ups (see <see cref="PerformanceSwitch"/>).</summary>
+public static class RenderSwitches
+{
+    public static readonly PerformanceSwitch MaterialOrder =
+        PerformanceSwitch.Define("material-order", "opaque draws sorted by shader and material, then near to far, so the GL state changes least");
+
+    public static readonly PerformanceSwitch MergeByLook =
+        PerformanceSwitch.Define("merge-by-look", "static opaque materials that differ only in colour merge into one draw, colours baked into the vertices");
+
+    public static readonly PerformanceSwitch LargeStaticCells =
+        PerformanceSwitch.Define("large-static-cells", "static scenery merged over 256 m cells instead of 128 m");
+
+    public static void DefineAll() => _ = MaterialOrder;
+}
