@@ -16,7 +16,7 @@ public static class HudLayout
     public static readonly string[] ReadOuts =
     {
         "XP", "Wallet", "MiniMap", "Route hint panel", "Speedometer", "FuelGauge", "CountdownPanel", "Taximeter",
-        "Loading", "ParkSensor", "OffenceReadouts", "Banner",
+        "Loading", "ParkSensor", "OffenceReadouts", "Banner", "GoalPanel", "RaceStrip", "TextWaiting",
     };
 
     /// <summary>Overlaps smaller than this (pixels) are rounding, not overlap.</summary>

@@ -12,7 +12,7 @@ public sealed partial class DrivingHudBuilder
     public static readonly Vector2 RaceResultSize = new(960f, 620f);
 
     /// <summary>
-    /// The rival race's screen, its controller on its root: the strip on the left under the taximeter (the
+    /// The rival race's screen, its controller on its root: the strip on the right under the minimap (the
     /// clock over both sides' avatar, name and count, with each side's prize line once decided), the
     /// waiting sign for the first seconds, and the result card with both sides, their prizes and the
     /// winner's badge. In the chapter scene it starts switched off.
@@ -28,7 +28,7 @@ public sealed partial class DrivingHudBuilder
         });
 
         var strip = HudKit.Panel("RaceStrip", root.Transform, HudKit.PanelColour);
-        HudKit.Place(strip.RectTransform, HudAnchor.TopLeft, GoalPanelOffset, RaceStripSize);
+        HudKit.Place(strip.RectTransform, HudAnchor.TopRight, GoalPanelOffset, RaceStripSize);
         strip.RaycastTarget = false;
         var clock = HudKit.Label("GameTimerText", strip.Transform, "5M : 0S", 40f, TextAnchor.MiddleCenter, HudKit.Amber, bold: true);
         HudKit.Place(clock.RectTransform, HudAnchor.Top, new Vector2(0f, 8f), new Vector2(300f, 52f));
@@ -40,9 +40,10 @@ public sealed partial class DrivingHudBuilder
         race.ChallAvatar = RaceSide(strip.Transform, 1f, HudPictures.Avatar(1), out race.OppName, out race.RandomText, out race.OppCashText2);
 
         var waiting = HudKit.Panel("TextWaiting", root.Transform, Color.FromBytes(22, 26, 36, 225));
-        HudKit.Place(waiting.RectTransform, HudAnchor.Top, new Vector2(0f, 600f), new Vector2(1000f, 80f));
+        // Between the taximeter and the minimap, under the offence counts, narrow enough for a 4:3 screen.
+        HudKit.Place(waiting.RectTransform, HudAnchor.Top, new Vector2(0f, 245f), new Vector2(540f, 100f));
         waiting.RaycastTarget = false;
-        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road: deliver more customers in 5 minutes!", 30f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
+        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road!\nMost customers in 5 minutes wins.", 28f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
         sign.RectTransform.Stretch(20f, 0f, 20f, 0f);
         race.TextWaiting = waiting.SceneObject;
 

@@ -12,8 +12,8 @@ public sealed partial class DrivingHudBuilder
     public static readonly Vector2 GoalPanelSize = new(460f, 182f);
     public static readonly Vector2 ChapterResultSize = new(940f, 660f);
 
-    /// <summary>The goal panel hangs on the left under the taximeter and its added-cash label.</summary>
-    public static readonly Vector2 GoalPanelOffset = new(148f, 480f);
+    /// <summary>The goal panel hangs on the right under the minimap and its distance, above the drive toggle.</summary>
+    public static readonly Vector2 GoalPanelOffset = new(30f, 410f);
 
     /// <summary>The chapter scene's and the race scenes' own screens, built before the pause panel so it draws over them.</summary>
     private ModeHudParts BuildModePanels(Transform parent)
@@ -34,7 +34,7 @@ public sealed partial class DrivingHudBuilder
         var panels = holder.SceneObject.AddComponent<ChapterButton>();
 
         var goal = HudKit.Panel("GoalPanel", holder.Transform, HudKit.PanelColour);
-        HudKit.Place(goal.RectTransform, HudAnchor.TopLeft, GoalPanelOffset, GoalPanelSize);
+        HudKit.Place(goal.RectTransform, HudAnchor.TopRight, GoalPanelOffset, GoalPanelSize);
         goal.RaycastTarget = false;
         panels.GoalPanel = goal.SceneObject;
         var words = HudKit.Label("GoalText", goal.Transform, "", 24f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
@@ -62,17 +62,17 @@ public sealed partial class DrivingHudBuilder
         var label = HudKit.Label("Caption", line.Transform, caption, 26f, TextAnchor.MiddleLeft, HudKit.SubtleText);
         label.RectTransform.Stretch(0f, 0f, 250f, 0f);
         value = HudKit.Label("Value", line.Transform, "0", 34f, targetCaption == null ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter, Color.White, bold: true);
-        value.RectTransform.Stretch(targetCaption == null ? 150f : 150f, 0f, targetCaption == null ? 0f : 140f, 0f);
+        value.RectTransform.Stretch(150f, 0f, targetCaption == null ? 0f : 160f, 0f);
         target = null;
         if (targetCaption != null)
         {
             var plate = HudKit.Panel("TargetPlate", line.Transform, Color.FromBytes(52, 60, 78, 230));
-            HudKit.Place(plate.RectTransform, HudAnchor.Right, Vector2.Zero, new Vector2(130f, 44f));
+            HudKit.Place(plate.RectTransform, HudAnchor.Right, Vector2.Zero, new Vector2(150f, 44f));
             plate.RaycastTarget = false;
-            var small = HudKit.Label("TargetCaption", plate.Transform, targetCaption, 16f, TextAnchor.MiddleLeft, HudKit.SubtleText);
-            small.RectTransform.Stretch(10f, 0f, 70f, 0f);
+            var small = HudKit.Label("TargetCaption", plate.Transform, targetCaption, 17f, TextAnchor.MiddleLeft, HudKit.SubtleText);
+            small.RectTransform.Stretch(10f, 0f, 80f, 0f);
             target = HudKit.Label("Target", plate.Transform, "0", 28f, TextAnchor.MiddleRight, HudKit.Amber, bold: true);
-            target.RectTransform.Stretch(50f, 0f, 10f, 0f);
+            target.RectTransform.Stretch(60f, 0f, 10f, 0f);
         }
         line.SceneObject.SetActive(false);
         return line.SceneObject;
