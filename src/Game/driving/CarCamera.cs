@@ -58,6 +58,15 @@ public sealed class CarCamera : Component
     public bool lock0;
     public bool isCarDetermited;
 
+    /// <summary>The camera's clearance: the sphere it keeps free of the ground and buildings.</summary>
+    public float CollisionRadius = 0.35f;
+
+    /// <summary>Height over the car's origin from which the way to the camera is checked (above the bonnet).</summary>
+    public float CollisionPivotHeight = 1.2f;
+
+    /// <summary>What the camera may not go into: the ground, roads, buildings and obstacles (not cars).</summary>
+    public int CollisionLayers = Layers.MaskOf(Layers.Default) | Layers.MaskOf(Layers.Road) | Layers.MaskOf(Layers.Building) | Layers.MaskOf(Layers.Obstacle);
+
     private bool orbiting;
 
     public override void Awake() => instance = this;
@@ -125,6 +134,25 @@ public sealed class CarCamera : Component
         if (playerCar == null || playerRigid == null || !isOrbit) return;
         if (UISmoothRotator.CamRot) Orbit();
         else Follow();
+        KeepClear();
+    }
+
+    /// <summary>
+    /// Pulls the camera in along the way from the car when that way runs into the ground or a wall (a sphere
+    /// cast from above the car to the wanted place), so it never looks from under the road or inside a building.
+    /// </summary>
+    private void KeepClear()
+    {
+        var pivot = playerCar!.Position + new Vector3(0f, CollisionPivotHeight, 0f);
+        var wanted = Transform.Position;
+        var offset = wanted - pivot;
+        float length = offset.Length();
+        if (length < 1e-4f) return;
+        var direction = offset / length;
+        if (!Physics.SphereCast(pivot, CollisionRadius, direction, out var hit, length, CollisionLayers)) return;
+        Transform.Position = pivot + direction * MathF.Max(0f, hit.Distance);
+        // Still looking at the car from the nearer place.
+        if (!UISmoothRotator.CamRot) Transform.LookAt(playerCar.Position + new Vector3(0f, heightOffset, 0f));
     }
 
     private void Orbit()

@@ -1,22 +1,53 @@
 using System.Numerics;
+using Drovella.Game.Driving;
 using Drovella.Platform;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Game.Missions;
 
-/// <summary>The guide arrow on the player's car: it keeps looking at its target, a little above it.</summary>
+/// <summary>
+/// The guide arrow on the player's car: it points at its target, a little above it, and turns its face
+/// about that direction towards the camera, so from the chase view (or an orbit below or beside the car)
+/// it never shows only its edge. The driver's-eye views hide it: it would sit in the windscreen.
+/// </summary>
 public sealed class Arrow : Component
 {
     /// <summary>How far above the target's origin the arrow aims (a figure's chest, a marker's middle).</summary>
     public const float AimHeight = 1.35f;
 
+    /// <summary>How much of the arrow's face stays turned up to the sky while it turns to the camera (0 faces the camera fully).</summary>
+    public const float SkyShare = 0.45f;
+
     public Transform? Target;
 
-    public override void Update()
+    private MeshRenderer? body;
+
+    public override void Awake() => body = GetComponent<MeshRenderer>();
+
+    public override void LateUpdate()
     {
         var target = Target;
         if (target == null || target.SceneObject.IsDestroyed) return;
-        var aim = target.Position + new Vector3(0f, AimHeight, 0f);
-        if ((aim - Transform.Position).LengthSquared() < 1e-8f) return;
-        Transform.LookAt(aim);
+        var rig = CarCamera.instance;
+        if (body != null) body.Enabled = rig == null || rig.CurCamera == CarCamera.CameraType.Orbit;
+
+        var position = Transform.Position;
+        var along = target.Position + new Vector3(0f, AimHeight, 0f) - position;
+        if (along.LengthSquared() < 1e-8f) return;
+        along = Vector3.Normalize(along);
+        Transform.Rotation = Rotations.LookRotation(along, FaceTowards(along, Camera.Main?.Transform.Position, position));
+    }
+
+    /// <summary>The arrow's face direction: towards the camera, turned about the pointing direction, partly up.</summary>
+    public static Vector3 FaceTowards(Vector3 along, Vector3? eye, Vector3 from = default)
+    {
+        var face = Vector3.UnitY;
+        if (eye.HasValue)
+        {
+            var toEye = eye.Value - from;
+            var across = toEye - along * Vector3.Dot(toEye, along);
+            if (across.LengthSquared() > 1e-6f) face = Vector3.Normalize(Vector3.Normalize(across) + Vector3.UnitY * SkyShare);
+        }
+        return face;
     }
 }

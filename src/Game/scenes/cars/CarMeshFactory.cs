@@ -79,7 +79,7 @@ internal static class CarMeshFactory
             SteeringPivot = cockpit.SteeringPivot,
             SpeedoPivot = cockpit.SpeedoPivot,
             TachoPivot = cockpit.TachoPivot,
-            ArrowPosition = new Vector3(0f, roof + 0.6f, -0.2f),
+            ArrowPosition = new Vector3(0f, roof + 0.75f, -0.2f),
             Lettering = w.Lettering,
         };
     }
