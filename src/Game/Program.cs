@@ -102,13 +102,22 @@ public static class Program
 
         GameScenes.RegisterAll();
         Drovella.Game.Driving.KeyBindingStore.Load();
-        string scene = options.Scene ?? GameScenes.StartScene;
-        if (!SceneManager.IsRegistered(scene))
+        RunPlan plan;
+        try
         {
-            Console.Error.WriteLine($"drovella: unknown scene '{scene}'; scenes are: {string.Join(", ", SceneManager.RegisteredScenes)}");
+            plan = RunPlan.Make(options, GameScenes.StartScene);
+        }
+        catch (Exception error) when (error is ReplayFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"drovella: {error.Message}");
             return UsageError;
         }
-        RandomSource.Seed = options.Seed ?? Environment.TickCount;
+        if (!SceneManager.IsRegistered(plan.Scene))
+        {
+            Console.Error.WriteLine($"drovella: unknown scene '{plan.Scene}'; scenes are: {string.Join(", ", SceneManager.RegisteredScenes)}");
+            return UsageError;
+        }
+        RandomSource.Seed = plan.Seed;
         // A game's saves are written by the store's background writer; the exit waits for it.
         PlainPrefs.SaveInBackground = true;
         if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
@@ -117,9 +126,9 @@ public static class Program
         switch (options.Command)
         {
             case LaunchOptions.Mode.Bench:
-                return RunBench(scene, options);
+                return RunBench(plan.Scene, options);
             default:
-                return options.Headless ? RunHeadless(scene, options) : RunWindowed(scene, options);
+                return options.Headless ? RunHeadless(plan, options) : RunWindowed(plan, options);
         }
     }
 
@@ -139,57 +148,66 @@ public static class Program
         new SceneObject("DriverBot").AddComponent<Drovella.Game.Extras.Bot.DriverBot>();
     }
 
-    private static int RunHeadless(string scene, LaunchOptions options)
+    private static int RunHeadless(RunPlan plan, LaunchOptions options)
     {
-        float dt = options.DeltaTime ?? 1f / 60f;
         InputSession input;
         try
         {
-            input = InputSession.Open(NullInputSource.Instance, options.RecordFile, options.ReplayFile, dt, GameUi.ClickByPath);
+            input = InputSession.Open(NullInputSource.Instance, options.RecordFile, null, plan.FrameTime, GameUi.ClickByPath,
+                replayScript: plan.Replay, recordHeader: plan.RecordingHeader);
         }
-        catch (Exception error) when (error is ReplayFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"drovella: {error.Message}");
+            Console.Error.WriteLine($"drovella: cannot write the recording {options.RecordFile}: {error.Message}");
             return UsageError;
         }
         string? reportFailure = null;
         using (input)
         {
-            // A replay without --frames runs to its end.
+            // A replay without --frames ends with the replay; with --frames it runs them all, input held after its end.
             int frames = options.Frames ?? int.MaxValue;
-            var summary = HeadlessHost.Run(scene, frames, dt, input.BeginFrame, () => input.IsFinished,
-                _ => reportFailure = WriteReport(options.ReportFile));
+            Func<bool>? stopEarly = options.Frames == null ? () => input.IsFinished : null;
+            var summary = HeadlessHost.Run(plan.Scene, frames, plan.FrameTime, input.BeginFrame, stopEarly,
+                _ =>
+                {
+                    LogUnplayedEntries(input);
+                    reportFailure = WriteReport(options.ReportFile);
+                });
             Console.WriteLine(summary);
         }
         return ReportOutcome(reportFailure);
     }
 
-    private static int RunWindowed(string scene, LaunchOptions options)
+    private static int RunWindowed(RunPlan plan, LaunchOptions options)
     {
-        int code;
         string? reportFailure = null;
         if (options.WindowSize.HasValue) Drovella.Platform.Window.WindowSizing.Requested = options.WindowSize;
-        try
+        int code = WindowHost.Run(new WindowHost.Options
         {
-            code = WindowHost.Run(new WindowHost.Options
+            Scene = plan.Scene,
+            Frames = options.Frames,
+            ScreenshotFile = options.ScreenshotFile,
+            RecordFile = options.RecordFile,
+            Replay = plan.Replay,
+            RecordHeader = plan.RecordingHeader,
+            DefaultFrameTime = plan.FrameTime,
+            FixedFrameTime = plan.FixedFrameTime,
+            ClickByPath = GameUi.ClickByPath,
+            AtEnd = input =>
             {
-                Scene = scene,
-                Frames = options.Frames,
-                ScreenshotFile = options.ScreenshotFile,
-                RecordFile = options.RecordFile,
-                ReplayFile = options.ReplayFile,
-                DefaultFrameTime = options.DeltaTime ?? 1f / 60f,
-                FixedFrameTime = options.DeltaTime,
-                ClickByPath = GameUi.ClickByPath,
-                AtEnd = () => reportFailure = WriteReport(options.ReportFile),
-            });
-        }
-        catch (ReplayFormatException error)
-        {
-            Console.Error.WriteLine($"drovella: {error.Message}");
-            return UsageError;
-        }
+                LogUnplayedEntries(input);
+                reportFailure = WriteReport(options.ReportFile);
+            },
+        });
         return code != 0 ? code : ReportOutcome(reportFailure);
+    }
+
+    // A bounded run can end before a recording does: what it did not reach is said, not silently dropped.
+    private static void LogUnplayedEntries(InputSession input)
+    {
+        var replay = input.Replay;
+        if (replay == null || replay.UnplayedEntries == 0) return;
+        EngineLog.Warning($"Replay: the run ended before {replay.UnplayedEntries} entries of {replay.Script.FileName} (from line {replay.NextLineNumber}); they were not played");
     }
 
     /// <summary>Writes the run report when one was asked for; gives why it could not be written, or null.</summary>

@@ -25,6 +25,12 @@ public static class WindowHost
 
         public string? ReplayFile { get; init; }
 
+        /// <summary>A replay already read (in place of <see cref="ReplayFile"/>).</summary>
+        public ReplayScript? Replay { get; init; }
+
+        /// <summary>The first line of a recording made with <see cref="RecordFile"/>.</summary>
+        public RecordingHeader? RecordHeader { get; init; }
+
         public float DefaultFrameTime { get; init; } = 1f / 60f;
 
         /// <summary>Step every frame by this time instead of the measured one: the run repeats a headless one frame for frame.</summary>
@@ -33,7 +39,7 @@ public static class WindowHost
         public Action<string>? ClickByPath { get; init; }
 
         /// <summary>Called after the last frame while the scene still stands (the run report); the scene then unloads.</summary>
-        public Action? AtEnd { get; init; }
+        public Action<InputSession>? AtEnd { get; init; }
     }
 
     public const int NoDisplayExitCode = 3;
@@ -48,12 +54,14 @@ public static class WindowHost
         {
             var live = new RaylibInputSource(() => (window.Width, window.Height));
             using var input = InputSession.Open(live, options.RecordFile, options.ReplayFile, options.DefaultFrameTime,
-                options.ClickByPath, () => (window.Width, window.Height));
+                options.ClickByPath, () => (window.Width, window.Height), options.Replay, options.RecordHeader);
+            // With a frame count the run goes on after a replay's end, its input held; without one it ends there.
+            bool endWithReplay = options.Frames == null;
             SceneManager.LoadSceneImmediately(options.Scene);
             sceneLoaded = true;
             EngineLog.Info($"Window run of {options.Scene} started");
             int frame = 0;
-            while (!window.ShouldClose && !input.IsFinished && !Application.QuitRequested)
+            while (!window.ShouldClose && !(endWithReplay && input.IsFinished) && !Application.QuitRequested)
             {
                 float measured = options.FixedFrameTime ?? (frame == 0 ? options.DefaultFrameTime : window.FrameTime);
                 float dt = input.BeginFrame(measured);
@@ -71,7 +79,7 @@ public static class WindowHost
                 window.RequestScreenshot(options.ScreenshotFile);
                 window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
             }
-            options.AtEnd?.Invoke();
+            options.AtEnd?.Invoke(input);
             if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)))
             {
                 Console.Error.WriteLine($"drovella: the screenshot {options.ScreenshotFile} was not written");

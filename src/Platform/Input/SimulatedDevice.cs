@@ -6,7 +6,9 @@ namespace Drovella.Platform.Input;
 /// Keyboard, mouse, touches and a gamepad driven by <see cref="InputEvent"/>s instead of hardware; the state
 /// behind scripted and replayed sources. Events queue up between polls and apply in order at the next poll.
 /// A control changes at most once per frame: a key pressed and released before the same poll is seen held
-/// for one frame and released on the next, so quick taps in a script are never lost.
+/// for one frame and released on the next, so quick taps in a script are never lost. Events held back wait in
+/// their control's own queue, so a poll costs what it applies, never a scan of the whole backlog (a dense
+/// script stays linear).
 /// </summary>
 internal sealed class SimulatedDevice
 {
@@ -18,10 +20,13 @@ internal sealed class SimulatedDevice
     private const int NoControl = -1;
 
     private readonly List<InputEvent> queue = new(32);
-    private readonly List<InputEvent> carried = new(8);
-    private readonly List<InputEvent> working = new(32);
-    private readonly List<int> changedControls = new(16);
-    private readonly List<int> blockedControls = new(8);
+    // Held-back events by control, each queue in arrival order; the controls in the order they were first held back.
+    private readonly Dictionary<int, Queue<InputEvent>> heldBack = new();
+    private readonly List<int> heldBackOrder = new(8);
+    private readonly List<int> heldBackNext = new(8);
+    private readonly Stack<Queue<InputEvent>> spareQueues = new();
+    private readonly HashSet<int> changedControls = new();
+    private int heldBackCount;
 
     private readonly bool[] keys = new bool[KeyNames.Count];
     private readonly bool[] mouseButtons = new bool[DeviceNames.MouseButtonCount];
@@ -36,7 +41,7 @@ internal sealed class SimulatedDevice
     private int screenHeight = (int)ReferenceSpace.Height;
 
     /// <summary>Events waiting for the next poll, including ones held back from the last.</summary>
-    public int PendingCount => queue.Count + carried.Count;
+    public int PendingCount => queue.Count + heldBackCount;
 
     public bool IsKeyHeld(Key key) => keys[(int)key];
 
@@ -55,14 +60,33 @@ internal sealed class SimulatedDevice
     /// given, is the real window's size and wins over the simulated one.</summary>
     public void Poll(InputFrame frame, (int Width, int Height)? liveScreen = null)
     {
-        working.Clear();
-        working.AddRange(carried);
-        working.AddRange(queue);
-        carried.Clear();
-        queue.Clear();
         changedControls.Clear();
-        blockedControls.Clear();
-        for (int i = 0; i < working.Count; i++) Offer(working[i]);
+        // First what waited from earlier polls, control by control: each gives at most one change this frame.
+        heldBackNext.Clear();
+        for (int i = 0; i < heldBackOrder.Count; i++)
+        {
+            int control = heldBackOrder[i];
+            var waiting = heldBack[control];
+            while (waiting.Count > 0)
+            {
+                var next = waiting.Peek();
+                if (WouldChange(next) && changedControls.Contains(control)) break;
+                waiting.Dequeue();
+                heldBackCount--;
+                if (Apply(next)) changedControls.Add(control);
+            }
+            if (waiting.Count > 0) heldBackNext.Add(control);
+            else
+            {
+                heldBack.Remove(control);
+                spareQueues.Push(waiting);
+            }
+        }
+        heldBackOrder.Clear();
+        heldBackOrder.AddRange(heldBackNext);
+        // Then this poll's events; a control that already waits keeps its order behind what waits.
+        for (int i = 0; i < queue.Count; i++) Offer(queue[i]);
+        queue.Clear();
         var (width, height) = liveScreen ?? (screenWidth, screenHeight);
         Write(frame, Math.Max(1, width), Math.Max(1, height));
         wheel = 0f;
@@ -73,7 +97,14 @@ internal sealed class SimulatedDevice
     public void Clear()
     {
         queue.Clear();
-        carried.Clear();
+        foreach (var waiting in heldBack.Values)
+        {
+            waiting.Clear();
+            spareQueues.Push(waiting);
+        }
+        heldBack.Clear();
+        heldBackOrder.Clear();
+        heldBackCount = 0;
         Array.Clear(keys);
         Array.Clear(mouseButtons);
         touches.Clear();
@@ -92,19 +123,28 @@ internal sealed class SimulatedDevice
         int control = ControlOf(inputEvent);
         if (control != NoControl)
         {
-            if (blockedControls.Contains(control))
+            if (heldBack.TryGetValue(control, out var waiting))
             {
-                carried.Add(inputEvent);
+                waiting.Enqueue(inputEvent);
+                heldBackCount++;
                 return;
             }
             if (WouldChange(inputEvent) && changedControls.Contains(control))
             {
-                blockedControls.Add(control);
-                carried.Add(inputEvent);
+                HoldBack(control, inputEvent);
                 return;
             }
         }
         if (Apply(inputEvent) && control != NoControl) changedControls.Add(control);
+    }
+
+    private void HoldBack(int control, in InputEvent inputEvent)
+    {
+        var waiting = spareQueues.Count > 0 ? spareQueues.Pop() : new Queue<InputEvent>(4);
+        waiting.Enqueue(inputEvent);
+        heldBack[control] = waiting;
+        heldBackOrder.Add(control);
+        heldBackCount++;
     }
 
     private static void Validate(in InputEvent inputEvent)

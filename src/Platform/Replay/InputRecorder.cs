@@ -24,24 +24,28 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private readonly List<InputEvent> events = new(32);
     private bool polled;
     private int frameCountAtPoll;
+    private float upcomingFrameTime = float.NaN;
+    private float polledFrameTime = float.NaN;
     private bool disposed;
 
-    public InputRecorder(IInputSource inner, TextWriter output, bool ownsOutput = true)
+    /// <param name="header">What the run is (scene, seed, frame time, version): the first line, so a replay needs no command line.</param>
+    public InputRecorder(IInputSource inner, TextWriter output, bool ownsOutput = true, RecordingHeader? header = null)
     {
         this.inner = inner ?? throw new ArgumentNullException(nameof(inner));
         this.output = output ?? throw new ArgumentNullException(nameof(output));
         this.ownsOutput = ownsOutput;
         lines = new ReplayLineWriter(output);
+        if (header != null) lines.Line(header.ToLine());
         lines.Comment("Drovella input recording: events at real seconds since the scene started, then one frame line per frame.");
     }
 
     /// <summary>Records into a new file (replacing one that exists), UTF-8 with "\n" line ends.</summary>
-    public static InputRecorder Create(IInputSource inner, string path)
+    public static InputRecorder Create(IInputSource inner, string path, RecordingHeader? header = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n" };
-        return new InputRecorder(inner, writer);
+        return new InputRecorder(inner, writer, ownsOutput: true, header);
     }
 
     /// <summary>Frames recorded so far (frame lines written).</summary>
@@ -51,6 +55,8 @@ public sealed class InputRecorder : IInputSource, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         CloseFrame();
+        polledFrameTime = upcomingFrameTime;
+        upcomingFrameTime = float.NaN;
         inner.Poll(frame);
         double time = Time.SceneUnscaledTime;
         events.Clear();
@@ -60,6 +66,12 @@ public sealed class InputRecorder : IInputSource, IDisposable
         polled = true;
         frameCountAtPoll = Time.FrameCount;
     }
+
+    /// <summary>
+    /// The frame time the next polled frame will tick with (the input session tells it), so the frame's line is
+    /// right even when the run ends, and the clocks are reset, before the line is written.
+    /// </summary>
+    public void NoteFrameTime(float frameTime) => upcomingFrameTime = frameTime;
 
     /// <summary>Writes a <c>click</c> entry at the current time (a replayed click, passed on to the next recording).</summary>
     public void RecordClick(string path)
@@ -90,7 +102,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private void CloseFrame()
     {
         if (!polled || Time.FrameCount == frameCountAtPoll) return;
-        lines.Frame(Time.UnscaledDeltaTime);
+        lines.Frame(float.IsNaN(polledFrameTime) ? Time.UnscaledDeltaTime : polledFrameTime);
         FramesWritten++;
         polled = false;
     }

@@ -33,13 +33,17 @@ public sealed class InputSession : IDisposable
     /// <param name="defaultFrameTime">--dt: the frame time of replayed frames that have no frame line.</param>
     /// <param name="clickByPath">The user interface's click by path, for replayed <c>click</c> entries.</param>
     /// <param name="liveScreen">The window's size when replaying in a window (null headless: the recorded size).</param>
+    /// <param name="replayScript">A replay already read (in place of <paramref name="replayPath"/>).</param>
+    /// <param name="recordHeader">The first line of the recording: the run's scene, seed, frame time and version.</param>
     /// <exception cref="ReplayFormatException">The replay file has a bad line.</exception>
     public static InputSession Open(IInputSource live, string? recordPath = null, string? replayPath = null,
-        float defaultFrameTime = 1f / 60f, Action<string>? clickByPath = null, Func<(int Width, int Height)>? liveScreen = null)
+        float defaultFrameTime = 1f / 60f, Action<string>? clickByPath = null, Func<(int Width, int Height)>? liveScreen = null,
+        ReplayScript? replayScript = null, RecordingHeader? recordHeader = null)
     {
         ArgumentNullException.ThrowIfNull(live);
-        var replay = replayPath == null ? null : ReplayInputSource.Load(replayPath, defaultFrameTime, null, liveScreen);
-        var recorder = recordPath == null ? null : InputRecorder.Create((IInputSource?)replay ?? live, recordPath);
+        replayScript ??= replayPath == null ? null : ReplayScript.Load(replayPath);
+        var replay = replayScript == null ? null : new ReplayInputSource(replayScript, defaultFrameTime, null, liveScreen);
+        var recorder = recordPath == null ? null : InputRecorder.Create((IInputSource?)replay ?? live, recordPath, recordHeader);
         if (replay != null)
         {
             replay.ClickByPath = recorder == null || clickByPath == null
@@ -70,7 +74,9 @@ public sealed class InputSession : IDisposable
     public float BeginFrame(float plannedFrameTime)
     {
         float frameTime = plannedFrameTime;
-        if (Replay != null && Replay.TryNextFrameTime(out float replayed)) frameTime = replayed;
+        // After its last entry a replay goes on at its default frame time, every key and button held as it was.
+        if (Replay != null) frameTime = Replay.TryNextFrameTime(out float replayed) ? replayed : Replay.DefaultFrameTime;
+        Recorder?.NoteFrameTime(frameTime);
         Input.Input.BeginFrame(source, frameTime);
         return frameTime;
     }

@@ -71,6 +71,12 @@ public sealed class ReplayInputSource : IInputSource
     /// <summary>Where <c>click</c> entries go; the host wires it to the user interface's click by path.</summary>
     public Action<string>? ClickByPath { get; set; }
 
+    /// <summary>Entries not delivered yet (a bounded run that ended first never played them).</summary>
+    public int UnplayedEntries => entries.Count - nextEntry;
+
+    /// <summary>The line of the next entry to deliver, or 0 when all were delivered.</summary>
+    public int NextLineNumber => nextEntry < entries.Count ? entries[nextEntry].LineNumber : 0;
+
     /// <summary>Frames begun so far.</summary>
     public int FramesBegun => framesBegun;
 

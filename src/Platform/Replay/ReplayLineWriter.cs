@@ -108,6 +108,13 @@ internal sealed class ReplayLineWriter
         writer.Write('\n');
     }
 
+    /// <summary>A whole line as it is (the recording's header).</summary>
+    public void Line(string text)
+    {
+        writer.Write(text);
+        writer.Write('\n');
+    }
+
     public void Flush() => writer.Flush();
 
     private void Begin(double time)

@@ -16,14 +16,19 @@ namespace Drovella.Platform.Replay;
 /// T pad connected|disconnected     T pad down|up BUTTON    T pad axis AXIS VALUE
 /// T screen WIDTH HEIGHT            the window size in pixels from then on
 /// </code>
-/// T is real (unscaled) seconds since the scene started. Numbers use a dot for decimals.
+/// T is real (unscaled) seconds since the scene started, at most <see cref="LongestTime"/>. Numbers use a dot
+/// for decimals. A recording's first line may be its <see cref="RecordingHeader"/>.
 /// </summary>
 public sealed class ReplayScript
 {
-    private ReplayScript(string fileName, List<ReplayEntry> entries)
+    /// <summary>No entry is later than a day of play: an absurd time would make a replay run for ever.</summary>
+    public const double LongestTime = 86400;
+
+    private ReplayScript(string fileName, List<ReplayEntry> entries, RecordingHeader? header)
     {
         FileName = fileName;
         Entries = entries;
+        Header = header;
         for (int i = 0; i < entries.Count; i++)
         {
             if (entries[i].Kind == ReplayEntryKind.Frame) FrameCount++;
@@ -31,6 +36,9 @@ public sealed class ReplayScript
     }
 
     public string FileName { get; }
+
+    /// <summary>The recording's header line, or null for a file without one.</summary>
+    public RecordingHeader? Header { get; }
 
     public IReadOnlyList<ReplayEntry> Entries { get; }
 
@@ -53,6 +61,7 @@ public sealed class ReplayScript
     public static ReplayScript Parse(TextReader reader, string fileName = "script")
     {
         var entries = new List<ReplayEntry>();
+        RecordingHeader? header = null;
         int lineNumber = 0;
         string? line;
         while ((line = reader.ReadLine()) != null)
@@ -61,9 +70,18 @@ public sealed class ReplayScript
             int comment = line.IndexOf('#');
             string content = (comment >= 0 ? line[..comment] : line).Trim();
             if (content.Length == 0) continue;
+            if (content.StartsWith(RecordingHeader.Word, StringComparison.Ordinal))
+            {
+                int number = lineNumber;
+                if (header != null || entries.Count > 0)
+                    throw new ReplayFormatException(fileName, number, "the recording's header belongs before its first entry");
+                header = RecordingHeader.Parse(content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries),
+                    problem => new ReplayFormatException(fileName, number, problem));
+                continue;
+            }
             new LineReader(fileName, lineNumber, content).ReadInto(entries);
         }
-        return new ReplayScript(fileName, entries);
+        return new ReplayScript(fileName, entries, header);
     }
 
     private readonly ref struct LineReader
@@ -106,6 +124,7 @@ public sealed class ReplayScript
             if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
                 throw Fail($"expected a time in seconds or 'frame', found '{words[0]}'");
             if (time < 0) throw Fail($"the time {words[0]} is before the scene started");
+            if (time > LongestTime) throw Fail($"the time {words[0]} is later than a replay can run ({LongestTime:0} s)");
             return time;
         }
 

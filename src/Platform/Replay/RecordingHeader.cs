@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Drovella.Platform.Replay;
+
+/// <summary>
+/// What a recording was made in, on its first line, so a replay repeats the run without the command line
+/// that made it: <c>recording scene NAME seed N frame-time SECONDS version TEXT</c>. Every part may be
+/// missing (an older or hand-written file); parts a reader does not know are skipped.
+/// </summary>
+public sealed record RecordingHeader(string? Scene, int? Seed, float? FrameTime, string? Version)
+{
+    public const string Word = "recording";
+
+    /// <summary>The header line, without a line end.</summary>
+    public string ToLine()
+    {
+        var line = new System.Text.StringBuilder(Word);
+        if (Scene != null) line.Append(" scene ").Append(Scene);
+        if (Seed != null) line.Append(" seed ").Append(Seed.Value.ToString(CultureInfo.InvariantCulture));
+        if (FrameTime != null) line.Append(" frame-time ").Append(FrameTime.Value.ToString("R", CultureInfo.InvariantCulture));
+        if (Version != null) line.Append(" version ").Append(Version);
+        return line.ToString();
+    }
+
+    /// <summary>Reads the words of a header line (the first is <see cref="Word"/>); gives the problem, or null.</summary>
+    internal static RecordingHeader Parse(string[] words, Func<string, Exception> fail)
+    {
+        string? scene = null, version = null;
+        int? seed = null;
+        float? frameTime = null;
+        for (int i = 1; i + 1 < words.Length; i += 2)
+        {
+            string value = words[i + 1];
+            switch (words[i])
+            {
+                case "scene":
+                    scene = value;
+                    break;
+                case "seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsedSeed))
+                        throw fail($"a seed is a whole number, not '{value}'");
+                    seed = parsedSeed;
+                    break;
+                case "frame-time":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsedTime) || !(parsedTime > 0f) || parsedTime > 1f)
+                        throw fail($"a frame time is seconds between 0 and 1, not '{value}'");
+                    frameTime = parsedTime;
+                    break;
+                case "version":
+                    version = value;
+                    break;
+            }
+        }
+        if (words.Length % 2 == 0) throw fail($"'{words[^1]}' in the header has no value");
+        return new RecordingHeader(scene, seed, frameTime, version);
+    }
+}
