@@ -16,7 +16,7 @@ public static class ChapterRecords
         new(ChapterKind.Xp, XpCheck: 1000, Reward: 1000),
         new(ChapterKind.RedLight, StandartCheck: 2, RedLightCheck: 4, Reward: 1250),
         new(ChapterKind.Cash, CashCheck: 150, Reward: 1250),
-        new(ChapterKind.Standart, StandartCheck: 3, Reward: 1500),
+        new(ChapterKind.Standart, StandartCheck: 2, Reward: 1500),
         new(ChapterKind.TimeTrail, StandartCheck: 3, TimeTrailCheck: 600f, Reward: 2000),
         new(ChapterKind.Challance, ChallanceCheck: 1, Reward: 0),
         new(ChapterKind.Crash, StandartCheck: 4, CrashCheck: 3, Reward: 2500),
