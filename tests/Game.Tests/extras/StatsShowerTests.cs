@@ -8,6 +8,9 @@ namespace Drovella.Game.Tests.Extras;
 
 public class StatsShowerTests
 {
+    // A player's F1 choice is kept for the run; another test's run of the game may have left one.
+    public StatsShowerTests() => StatsOverlay.Reset();
+
     private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
     {
         StatsShower? overlay = null;
