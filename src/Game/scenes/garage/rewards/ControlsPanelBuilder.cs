@@ -3,6 +3,7 @@ using Drovella.Game.Driving;
 using Drovella.Game.Extras;
 using Drovella.Game.Rewards;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.UI;
 using Timer = Drovella.Game.Missions.Timer;
@@ -30,8 +31,8 @@ public static class ControlsPanelBuilder
 
     public static KeyRebindPanel Build(Transform parent, RewaredPack? pack = null, Func<string, bool>? openLink = null)
     {
-        var (panel, card) = RewardUi.Modal("ControlsPanel", parent, CardSize);
-        RewardUi.Title(card, "Controls and support", 24f);
+        var (panel, card) = MenuKit.Dialog("ControlsPanel", parent, CardSize);
+        MenuKit.Title(card, "Controls and support", 24f);
         var rebind = panel.AddComponent<KeyRebindPanel>();
 
         int row = 0;
@@ -103,8 +104,8 @@ public static class ControlsPanelBuilder
     /// <summary>The confirmation in front of erasing every setting: it takes the player's progress with it.</summary>
     private static SceneObject EraseDialog(Transform parent)
     {
-        var (dialog, card) = RewardUi.Modal("EraseSettings", parent, new Vector2(980f, 460f));
-        RewardUi.Title(card, "Erase all settings?", 30f);
+        var (dialog, card) = MenuKit.Dialog("EraseSettings", parent, new Vector2(980f, 460f));
+        MenuKit.Title(card, "Erase all settings?", 30f);
         var note = HudKit.Label("Note", card, "Every setting goes, and with it your cash, cars, upgrades and progress. This cannot be undone.",
             30f, TextAnchor.MiddleCenter, HudKit.SubtleText);
         HudKit.PlaceCentre(note.RectTransform, new Vector2(0f, 20f), new Vector2(860f, 110f));

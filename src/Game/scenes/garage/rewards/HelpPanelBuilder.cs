@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Driving;
 using Drovella.Game.Extras;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.UI;
 
@@ -29,8 +30,8 @@ public static class HelpPanelBuilder
 
     public static Tutorial Build(Transform parent)
     {
-        var (panel, card) = RewardUi.Modal("HelpPanel", parent, CardSize);
-        RewardUi.Title(card, "Welcome to Drovella", 30f);
+        var (panel, card) = MenuKit.Dialog("HelpPanel", parent, CardSize);
+        MenuKit.Title(card, "Welcome to Drovella", 30f);
 
         var story = HudKit.Label("Story", card, "• " + string.Join("\n• ", Story), 30f, TextAnchor.UpperLeft, HudKit.TextColour);
         story.LineSpacing = 1.15f;
