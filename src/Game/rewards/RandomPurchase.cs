@@ -37,6 +37,7 @@ public sealed class RandomPurchase : Component
     {
         EngineLog.Info("Done " + Time.GameTime.ToString(CultureInfo.InvariantCulture));
         ShowVariant(index);
+        NewBuyer();
         running = StartCoroutine(WaitAndPrint(Interval));
     }
 
@@ -53,7 +54,7 @@ public sealed class RandomPurchase : Component
         {
             yield return new WaitForSeconds(waitTime);
             NextCamera();
-            if (NGen != null && BuyerName != null) BuyerName.Value = NGen.GenerateName();
+            NewBuyer();
             Internet?.CheckIn();
         }
     }
@@ -67,6 +68,11 @@ public sealed class RandomPurchase : Component
         index = draw < objects.Length ? draw : 0;
         ShowVariant(index);
         return index;
+    }
+
+    private void NewBuyer()
+    {
+        if (NGen != null && BuyerName != null) BuyerName.Value = NGen.GenerateName();
     }
 
     private void ShowVariant(int shown)

@@ -53,7 +53,7 @@ public class MenuExtrasTests
         var first = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
         Assert.True(first.Kill!.ActiveSelf);
         Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.FirstEnter3));
-        Assert.Contains("Engine key", first.Kill.GetComponentInChildren<KeyHintsText>()!.Target!.Value);
+        Assert.Contains("Engine key", first.Kill.GetComponentInChildren<KeyHintsText>()!.Columns[0].Value);
 
         var second = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
         Assert.False(second.Kill!.ActiveSelf);

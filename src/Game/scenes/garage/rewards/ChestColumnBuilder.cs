@@ -75,7 +75,7 @@ public static class ChestColumnBuilder
         noVideo.SceneObject.SetActive(false);
         // On the screen, not in the column: the answer is applied whichever view of the menu is showing.
         var probe = screen.SceneObject.AddComponent<NetworkCheck>();
-        probe.Online = OfflineNote(videos.Transform, "Online", "Offline: videos need a connection", y + 64f);
+        probe.Online = OfflineNote(videos.Transform, "Online", "You are offline", y + 64f);
         probe.Purchase = OfflineNote(videos.Transform, "Purchase", "Chests and the daily bonus still count", y + 124f);
         return new ChestColumn
         {
@@ -106,11 +106,12 @@ public static class ChestColumnBuilder
         y += ChestSize.Y + Gap;
 
         var icon = HudKit.Picture("Icon", button.Transform, UiSprites.Get(data.NeedsAdvert ? SpriteName.Star : SpriteName.Coin));
-        HudKit.Place(icon.RectTransform, HudAnchor.Left, new Vector2(10f, 0f), new Vector2(60f, 60f));
-        var title = HudKit.Label("Title", button.Transform, data.Title, 23f, TextAnchor.MiddleLeft, HudKit.TextColour, bold: true);
-        HudKit.Place(title.RectTransform, HudAnchor.TopLeft, new Vector2(80f, 14f), new Vector2(158f, 34f));
-        var timer = HudKit.Label("Timer", button.Transform, data.NeedsAdvert ? "<color=#A0AABC>Locked</color>" : "", 28f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
-        HudKit.Place(timer.RectTransform, HudAnchor.BottomLeft, new Vector2(80f, 14f), new Vector2(160f, 44f));
+        HudKit.Place(icon.RectTransform, HudAnchor.Left, new Vector2(8f, 0f), new Vector2(50f, 50f));
+        var title = HudKit.Label("Title", button.Transform, data.Title, 21f, TextAnchor.MiddleLeft, HudKit.TextColour, bold: true);
+        HudKit.Place(title.RectTransform, HudAnchor.TopLeft, new Vector2(66f, 14f), new Vector2(174f, 34f));
+        var timer = HudKit.Label("Timer", button.Transform, data.NeedsAdvert ? "<color=#A0AABC>Locked</color>" : "", 25f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
+        HudKit.Place(timer.RectTransform, HudAnchor.BottomLeft, new Vector2(66f, 14f), new Vector2(176f, 44f));
+        timer.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         TimedChest chest = data.Starter ? button.SceneObject.AddComponent<TimedChestStarter>() : button.SceneObject.AddComponent<TimedChest>();
         chest.msToWait = data.WaitMs;

@@ -20,10 +20,9 @@ public static class ControlsPanelBuilder
     private const float RowHeight = 50f;
     private const int RowsPerColumn = 14;
 
-    /// <summary>Keys of the menu and the window; they stay as they are.</summary>
+    /// <summary>Keys of the window; they stay as they are (the menu's own keys are listed in the settings panel).</summary>
     private static readonly (string Action, string Key, string Gamepad)[] MenuKeys =
     [
-        ("Back / close a panel", "Esc", "B"),
         ("Frame-rate overlay", "F1", ""),
         ("Fullscreen", "F11", ""),
         ("Screenshot", "F12", ""),
@@ -89,8 +88,8 @@ public static class ControlsPanelBuilder
         var rate = HudKit.TextButton("Rate", card, "Rate Drovella", MenuPlate, Color.White, Rate, 26f);
         HudKit.Place(rate.RectTransform, HudAnchor.BottomLeft, new Vector2(310f, 30f), new Vector2(240f, 76f));
         // The thanks lie under the star button and show once it hides.
-        var thanks = HudKit.Label("RateThanks", card, "Thank you for rating!", 24f, TextAnchor.MiddleLeft, HudKit.SubtleText);
-        HudKit.Place(thanks.RectTransform, HudAnchor.BottomLeft, new Vector2(580f, 30f), new Vector2(260f, 76f));
+        var thanks = HudKit.Label("RateThanks", card, "Thanks for rating!", 21f, TextAnchor.MiddleCenter, HudKit.SubtleText);
+        HudKit.Place(thanks.RectTransform, HudAnchor.BottomLeft, new Vector2(570f, 30f), new Vector2(200f, 76f));
         thanks.SceneObject.AddComponent<Timer>().Enabled = false;
         var stars = HudKit.TextButton("Rate2", card, "★★★★★", MenuPlate, HudKit.Amber, Rate, 30f);
         HudKit.Place(stars.RectTransform, HudAnchor.BottomLeft, new Vector2(570f, 30f), new Vector2(200f, 76f));

@@ -110,8 +110,8 @@ public static class RewardPanels
         {
             if (line == null) continue;
             var place = line.RectTransform;
-            place.AnchoredPosition = new Vector2(-430f, place.AnchoredPosition.Y + 70f);
-            place.SizeDelta = new Vector2(760f, place.SizeDelta.Y);
+            place.AnchoredPosition = new Vector2(-420f, place.AnchoredPosition.Y + 70f);
+            place.SizeDelta = new Vector2(840f, place.SizeDelta.Y);
         }
         var chart = StatisticsExtrasBuilder.BuildChart(card, new Vector2(420f, 40f));
         var top = StatisticsExtrasBuilder.BuildTopDrivers(card, new Vector2(-430f, -210f), []);
