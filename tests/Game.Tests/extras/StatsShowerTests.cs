@@ -8,7 +8,7 @@ namespace Drovella.Game.Tests.Extras;
 
 public class StatsShowerTests
 {
-    // A player's F1 choice is kept for the run; another test's run of the game may have left one.
+    // Each test is a fresh run: an F1 pressed by an earlier test must not decide its overlay.
     public StatsShowerTests() => StatsOverlay.Reset();
 
     private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
