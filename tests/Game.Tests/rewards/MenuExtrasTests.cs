@@ -78,6 +78,40 @@ public class MenuExtrasTests
     }
 
     [Fact]
+    public void On_a_narrow_screen_the_reward_columns_move_into_the_rewards_panel_and_back()
+    {
+        using var harness = new SceneHarness();
+        var column = RewardsMenu.Open(harness, RewardsMenu.Monday).Column;
+        var keys = new Drovella.Platform.Input.ScriptedInputSource();
+        void Screen(int width, int height)
+        {
+            keys.Push(Drovella.Platform.Input.InputEvent.ScreenResize(width, height));
+            for (int frame = 0; frame < 2; frame++)
+            {
+                Drovella.Platform.Input.Input.BeginFrame(keys, 1f / 60f);
+                harness.Step(1);
+            }
+        }
+        var button = SceneObject.Find("Canvas/Main/TopBar/RewardsButton")!;
+        Screen(1920, 1080);
+        Assert.Equal("MainArea", column.VideoColumn.Transform.Parent!.SceneObject.Name);
+        Assert.False(button.ActiveSelf);
+
+        Screen(1024, 768);
+        Assert.Equal("Card", column.VideoColumn.Transform.Parent!.SceneObject.Name);
+        Assert.True(button.ActiveSelf);
+        RewardsMenu.Tap(button);
+        var collect = column.Chests[0];
+        RewardsMenu.Tap(collect.SceneObject);
+        Assert.Equal(50, RewardsMenu.Cash);
+
+        Screen(2520, 1080);
+        Assert.Equal("MainArea", column.FreeColumn.Transform.Parent!.SceneObject.Name);
+        Assert.False(SceneObject.Find("Canvas/Panels/RewardsPanel")?.ActiveSelf ?? false);
+        Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
     public void The_banner_once_dismissed_stays_hidden_and_the_offers_take_its_place()
     {
         using var harness = new SceneHarness();

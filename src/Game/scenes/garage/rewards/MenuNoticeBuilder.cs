@@ -7,7 +7,7 @@ using Drovella.Platform.UI;
 
 namespace Drovella.Game.Scenes.Garage.Rewards;
 
-/// <summary>The "recent purchase" notice in the main area's bottom-left corner, above the taxis-on-duty line.</summary>
+/// <summary>The "recent purchase" notice, under the free rewards.</summary>
 public static class MenuNoticeBuilder
 {
     private static readonly string[] Variants =
@@ -17,11 +17,12 @@ public static class MenuNoticeBuilder
         "took the daily bonus",
     ];
 
-    public static RandomPurchase Build(Transform area, nameGenerator names)
+    /// <param name="top">The gap from the top of <paramref name="parent"/>.</param>
+    public static RandomPurchase Build(Transform parent, float top, nameGenerator names)
     {
-        var plate = HudKit.Panel("RandomPurchase", area, HudKit.PanelColour);
+        var plate = HudKit.Panel("RandomPurchase", parent, HudKit.PanelColour);
         plate.RaycastTarget = false;
-        HudKit.Place(plate.RectTransform, HudAnchor.BottomLeft, new Vector2(20f, 80f), new Vector2(ChestColumnBuilder.ColumnWidth, 96f));
+        HudKit.Place(plate.RectTransform, HudAnchor.Top, new Vector2(0f, top), new Vector2(ChestColumnBuilder.ColumnWidth, 96f));
         var notice = plate.SceneObject.AddComponent<RandomPurchase>();
         notice.NGen = names;
         notice.Internet = plate.SceneObject.AddComponent<ConrolInternet>();

@@ -4,6 +4,7 @@ using Drovella.Game.Extras.Identity;
 using Drovella.Game.Menu;
 using Drovella.Game.Rewards;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.Services;
 using Drovella.Platform.UI;
@@ -39,9 +40,10 @@ public static class RewardPanels
         var manager = parts.Manager;
         var column = ChestColumnBuilder.Build(parts.MainArea.Transform, panels);
         column.Pack.OpenStorePage = () => StorePage.Open();
+        var rewardsPanel = BuildDock(parts, panels, column);
 
         var names = parts.MainArea.SceneObject.AddComponent<nameGenerator>();
-        var notice = MenuNoticeBuilder.Build(parts.MainArea.Transform, names);
+        var notice = MenuNoticeBuilder.Build(column.Offers, column.OffersEnd, names);
 
         var controls = ControlsPanelBuilder.Build(panels, column.Pack, LinkOpener.Open);
         AddControlsButton(manager, controls);
@@ -58,6 +60,7 @@ public static class RewardPanels
         var keyboard = parts.Keyboard;
         if (keyboard != null)
         {
+            Layer(keyboard, rewardsPanel, "Card/RewardsClose");
             Layer(keyboard, column.AdvertPopup.SceneObject, "Card/Watch");
             Layer(keyboard, controls.SceneObject, "Card/ControlsDone", close: () =>
             {
@@ -77,6 +80,43 @@ public static class RewardPanels
         RewardsReport.Register(built);
         Current = built;
         return built;
+    }
+
+    /// <summary>
+    /// The rewards panel and the top bar's button to it, for screens too narrow for the columns beside the
+    /// tiles (4:3): the dock moves the columns between the two places.
+    /// </summary>
+    private static SceneObject BuildDock(GarageSceneParts parts, Transform panels, ChestColumn column)
+    {
+        var (panel, card) = MenuKit.Dialog("RewardsPanel", panels, new Vector2(640f, 990f));
+        MenuKit.Title(card, "Rewards", 24f);
+        var close = HudKit.TextButton("RewardsClose", card, "Close", HudKit.Amber, HudKit.Ink, () => panel.SetActive(false), 30f);
+        HudKit.Place(close.RectTransform, HudAnchor.Bottom, new Vector2(0f, 24f), new Vector2(240f, 80f));
+        panel.SetActive(false);
+
+        var topBar = parts.Main.Transform.Find("TopBar") ?? parts.Main.Transform;
+        var open = HudKit.TextButton("RewardsButton", topBar, "Rewards", HudKit.Green, HudKit.Ink, () => panel.SetActive(true), 26f);
+        HudKit.Place(open.RectTransform, HudAnchor.Right, new Vector2(322f, 0f), new Vector2(134f, 84f));
+
+        RectTransform[] columns = [column.FreeColumn, column.VideoColumn];
+        var besides = Array.ConvertAll(columns, RectPlace.Of);
+        var dock = panels.SceneObject.AddComponent<RewardColumnsDock>();
+        dock.Canvas = parts.Canvas;
+        dock.MinimumWidth = 1900f;
+        dock.Columns = columns;
+        dock.Beside = parts.MainArea.Transform;
+        dock.BesidePlaces = besides;
+        dock.InPanel = card;
+        var inFree = UiFactory.CreateRect("FreePlace", card);
+        HudKit.Place(inFree, HudAnchor.TopLeft, new Vector2(40f, 100f), column.FreeColumn.SizeDelta);
+        var inVideos = UiFactory.CreateRect("VideoPlace", card);
+        HudKit.Place(inVideos, HudAnchor.TopRight, new Vector2(40f, 100f), column.VideoColumn.SizeDelta);
+        dock.PanelPlaces = [RectPlace.Of(inFree), RectPlace.Of(inVideos)];
+        SceneObject.Destroy(inFree.SceneObject);
+        SceneObject.Destroy(inVideos.SceneObject);
+        dock.PanelButton = open.SceneObject;
+        dock.Panel = panel;
+        return panel;
     }
 
     /// <summary>A panel for Esc (it closes) and Enter (its main button).</summary>
