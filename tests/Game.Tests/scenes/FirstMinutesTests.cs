@@ -239,4 +239,65 @@ public class FirstMinutesTests
         Assert.Equal(-20f, CarCamera.instance.y, 1);
         Assert.True(lowest > ground + 0.2f, $"the camera went down to {lowest} over a road at {ground}");
     }
+
+    [Fact]
+    public void The_drive_opens_on_the_intro_shot_and_g_holds_the_nitro_look()
+    {
+        using var h = new SceneHarness();
+        var game = new Game(h, steerMode: 1);
+        var main = h.Find("CarCamera/Main Camera").GetComponent<Drovella.Platform.Rendering.Camera>()!;
+        var shot = h.Find("IntroShot");
+        Assert.False(main.Enabled);
+        Assert.True(shot.ActiveSelf);
+        Assert.Same(shot, Drovella.Platform.Rendering.Camera.Main!.SceneObject);
+        game.Seconds(5.1f);
+        Assert.True(main.Enabled);
+        Assert.False(shot.ActiveSelf);
+        // The shot ends where the chase camera is.
+        Assert.True(Vector3.Distance(shot.Transform.Position, CarCamera.instance!.Transform.Position) < 1.5f);
+
+        var effects = h.FindComponent<CameraDinamic>("CameraDinamic");
+        float follow = CarCamera.instance.distance;
+        game.Keys.Press(Key.G);
+        game.Seconds(1.5f);
+        Assert.True(effects.CameraPos && effects.nitroPart!.ActiveSelf && effects.LightPart!.ActiveSelf);
+        Assert.True(CarCamera.instance.distance > follow + 1f, "the follow view did not pull back");
+        game.Keys.Release(Key.G);
+        game.Frames(2);
+        Assert.False(effects.CameraPos || effects.nitroPart.ActiveSelf || effects.LightPart.ActiveSelf);
+    }
+
+    /// <summary>From the chase view and from an orbit beside the car, the guide arrow shows its face, not its edge.</summary>
+    [Fact]
+    public void The_guide_arrow_turns_its_face_to_the_camera_and_hides_in_the_cockpit()
+    {
+        using var h = new SceneHarness();
+        var game = new Game(h, steerMode: 1);
+        game.Seconds(5.2f);
+        var arrow = game.Car.SceneObject.GetComponentInChildren<Arrow>()!;
+        var renderer = arrow.GetComponent<Drovella.Platform.Rendering.MeshRenderer>()!;
+        float Facing()
+        {
+            var eye = Drovella.Platform.Rendering.Camera.Main!.Transform.Position;
+            return Vector3.Dot(arrow.Transform.Up, Vector3.Normalize(eye - arrow.Transform.Position));
+        }
+        Assert.True(Facing() > 0.6f, $"the arrow shows the chase camera its edge ({Facing()})");
+        game.Keys.PointerDown(960f, 600f, 3);
+        game.Frames(1);
+        for (int i = 1; i <= 18; i++)
+        {
+            game.Keys.PointerMove(960f + 10f * i, 600f, 3);
+            game.Frames(2);
+        }
+        game.Frames(20);
+        Assert.True(Facing() > 0.6f, $"the arrow shows the orbit its edge ({Facing()})");
+        game.Keys.PointerUp(1140f, 600f, 3);
+        game.Frames(1);
+
+        Assert.True(renderer.Enabled);
+        game.Tap(Key.C);
+        Assert.Equal(CarCamera.CameraType.FPS, CarCamera.instance!.CurCamera);
+        Assert.False(renderer.Enabled, "the arrow shows in the driver's windscreen");
+        Assert.False(h.Find("Route hint/Route hint panel").ActiveSelf, "the minimap's distance shows in the driver's eye view");
+    }
 }

@@ -19,6 +19,7 @@ public static class GarageScene
 
     public static GarageSceneParts Build()
     {
+        MenuWarmUp.Begin();
         var canvas = UiFactory.CreateCanvas("Canvas");
         var managerObject = new SceneObject("MainMenuManager");
         var manager = managerObject.AddComponent<MainMenuManager>();
@@ -55,6 +56,7 @@ public static class GarageScene
         MenuReport.Register();
         parts.Identity = identity.Identity;
         parts.Keyboard = keyboard;
+        Rewards.RewardPanels.Build(parts, panels.Transform, identity.StartPanel.Root);
         Current = parts;
         return parts;
     }
