@@ -11,6 +11,8 @@ public class StatsShowerTests
     private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
     {
         StatsShower? overlay = null;
+        // The player's F1 choice lasts the run; a test that pressed F1 before must not hide this overlay.
+        StatsOverlay.Reset();
         harness.Load("Stats", () =>
         {
             new SceneObject("Ground");
