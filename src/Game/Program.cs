@@ -265,6 +265,7 @@ public static class Program
                 Height = size.Height,
                 QualityLevel = options.QualityLevel ?? QualitySettings.LightestLevel,
                 Compare = options.Compare,
+                Steps = options.Steps,
                 Breakdown = options.Breakdown,
                 ScreenshotFolder = options.ScreenshotFolder,
                 Rounds = options.Rounds ?? (options.Compare ? 2 : 1),
