@@ -134,10 +134,12 @@ public static class Program
         }
     }
 
+    private static string BenchSaveFolder => Path.Combine(Path.GetTempPath(), "drovella-bench-" + Environment.ProcessId);
+
     private static void UseFreshBenchSave()
     {
         PlainPrefs.Close();
-        var folder = Path.Combine(Path.GetTempPath(), "drovella-bench-" + Environment.ProcessId);
+        var folder = BenchSaveFolder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         PlainPrefs.Open(folder);
@@ -257,7 +259,7 @@ public static class Program
             SceneManager.SceneLoaded += AddDriverBot;
             GamePerformanceSwitches.DefineAll();
             var size = options.WindowSize ?? (Drovella.Platform.Window.Screen.DefaultWidth, Drovella.Platform.Window.Screen.DefaultHeight);
-            return SceneBenchmark.Run(new SceneBenchmark.Options
+            int code = SceneBenchmark.Run(new SceneBenchmark.Options
             {
                 Scene = scene,
                 Frames = options.Frames ?? 600,
@@ -272,6 +274,9 @@ public static class Program
                 Seed = options.Seed ?? 1,
                 BeforeEachRun = UseFreshBenchSave,
             });
+            PlainPrefs.Close();
+            if (Directory.Exists(BenchSaveFolder)) Directory.Delete(BenchSaveFolder, recursive: true);
+            return code;
         }
         var result = FrameBenchmark.Run(scene, options.Frames ?? 1200);
         Console.WriteLine(result);
