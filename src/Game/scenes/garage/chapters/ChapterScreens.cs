@@ -47,7 +47,7 @@ public static class ChapterScreens
         var holder = new SceneObject("ChapterScreens", overlay);
         var select = holder.AddComponent<ChapterSelect>();
         select.FillFromBook();
-        var (pages, progress, petrol, cars) = ChapterPagesBuilder.Build(overlay, select, manager);
+        var (pages, progress, petrol, cars) = ChapterPagesBuilder.Build(overlay, holder, select, manager);
         var (launcher, rivalAvatar, rivalName) = RaceLauncherBuilder.Build(overlay, main);
         var parts = new ChapterScreensParts
         {
