@@ -102,10 +102,12 @@ public static class Program
 
         GameScenes.RegisterAll();
         Drovella.Game.Driving.KeyBindingStore.Load();
+        // The bot plays, and the benchmark measures, the passenger game unless another scene is named.
+        bool drivingByDefault = options.Autodrive || options.Command == LaunchOptions.Mode.Bench;
         RunPlan plan;
         try
         {
-            plan = RunPlan.Make(options, GameScenes.StartScene);
+            plan = RunPlan.Make(options, drivingByDefault ? GameScenes.DrivingStartScene : GameScenes.StartScene);
         }
         catch (Exception error) when (error is ReplayFormatException or IOException or UnauthorizedAccessException)
         {

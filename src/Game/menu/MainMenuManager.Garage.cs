@@ -59,20 +59,20 @@ public sealed partial class MainMenuManager
                 PurchaseOrSelect();
                 return true;
             case "Garage_PurchaseDiaglog_Yes":
-                GaragePanelPop(Diaglog_Garage_Purchase, false);
+                OpenCloseDiaglog(Diaglog_Garage_Purchase, false);
                 if (!BuyIfAffordable()) OpenNotEnoughCash();
                 return true;
             case "Garage_PurchaseDiaglog_No":
                 // The question closes with its answer (it would otherwise stay over the showroom).
-                GaragePanelPop(Diaglog_Garage_Purchase, false);
+                OpenCloseDiaglog(Diaglog_Garage_Purchase, false);
                 ActiveOrDeactiveCarLights(true);
                 return true;
             case "Garage_PurchasedDiaglog_Okey":
-                GaragePanelPop(Diaglog_Garage_Purchased, false);
+                OpenCloseDiaglog(Diaglog_Garage_Purchased, false);
                 ActiveOrDeactiveCarLights(true);
                 return true;
             case "Garage_NonPurchasedDiaglog_Okey":
-                GaragePanelPop(Diaglog_Garage_NotEnoughCash, false);
+                OpenCloseDiaglog(Diaglog_Garage_NotEnoughCash, false);
                 ActiveOrDeactiveCarLights(true);
                 return true;
             default:
@@ -211,7 +211,7 @@ public sealed partial class MainMenuManager
             if (PurchaseQuestionText != null)
                 PurchaseQuestionText.Value = "Buy the " + CarName(CurrentCarId) + " for <color=#FFD34D>$" + Price(CurrentCarId).ToString(CultureInfo.InvariantCulture) + "</color>?";
             ActiveOrDeactiveCarLights(false);
-            GaragePanelPop(Diaglog_Garage_Purchase, true);
+            OpenCloseDiaglog(Diaglog_Garage_Purchase, true);
             return;
         }
         PurchaseOrSelect();
@@ -264,7 +264,7 @@ public sealed partial class MainMenuManager
         SecurePrefs.SetInt(PrefKeys.Cash, SecurePrefs.GetInt(PrefKeys.Cash) - Price(car));
         SecurePrefs.SetInt(PrefKeys.PurchasedCar(car), 1);
         Garage_GetFeaturesOfCar(car);
-        GaragePanelPop(Diaglog_Garage_Purchased, true);
+        OpenCloseDiaglog(Diaglog_Garage_Purchased, true);
         RefreshCash();
         if (SecurePrefs.GetInt(PrefKeys.FirstCarPurchased) != 1) SecurePrefs.SetInt(PrefKeys.FirstCarPurchased, 1);
         ShowRewardedCarRemainingVideos();
@@ -277,6 +277,6 @@ public sealed partial class MainMenuManager
         int missing = Price(CurrentCarId) - SecurePrefs.GetInt(PrefKeys.Cash);
         if (NotEnoughCashText != null)
             NotEnoughCashText.Value = "You need <color=#FFD34D>$" + Math.Max(missing, 0).ToString(CultureInfo.InvariantCulture) + "</color> more to buy the " + CarName(CurrentCarId) + ".";
-        GaragePanelPop(Diaglog_Garage_NotEnoughCash, true);
+        OpenCloseDiaglog(Diaglog_Garage_NotEnoughCash, true);
     }
 }

@@ -6,8 +6,11 @@ namespace Drovella.Game.Scenes;
 /// <summary>Every scene of the game, registered by name with the builder that makes it.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the game opens when no --scene is given (the menu takes over once it exists).</summary>
-    public const string StartScene = "GameScene";
+    /// <summary>The scene the game opens when no --scene is given: the menu.</summary>
+    public const string StartScene = Garage.GarageScene.SceneName;
+
+    /// <summary>The scene the driver bot and the frame benchmark use when no --scene is given: the passenger game.</summary>
+    public const string DrivingStartScene = "GameScene";
 
     public static void RegisterAll()
     {

@@ -29,7 +29,12 @@ internal sealed class GarageSceneRun
     public static GarageSceneRun Load(SceneHarness harness, Action? save = null, bool ownFirstCar = true)
     {
         SecureStoreSettings.OpenSecureStore();
-        if (ownFirstCar) SecurePrefs.SetInt(PrefKeys.PurchasedCar(0), 1);
+        if (ownFirstCar)
+        {
+            // A save past its first run: the menu's first-run defaults would select car 0 again.
+            SecurePrefs.SetInt(PrefKeys.FirstPlay, 1);
+            SecurePrefs.SetInt(PrefKeys.PurchasedCar(0), 1);
+        }
         save?.Invoke();
         GameScenes.RegisterAll();
         harness.Load(GarageScene.SceneName);

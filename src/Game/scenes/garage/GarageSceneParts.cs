@@ -25,6 +25,12 @@ public sealed class GarageSceneParts
     /// <summary>The 3D garage room with the car models (the manager's GarageModel).</summary>
     public SceneObject? GarageModel { get; set; }
 
+    /// <summary>The driver's name and avatar, the start panel's controller.</summary>
+    public Extras.Identity.DrivingStart? Identity { get; set; }
+
+    /// <summary>The menu's keyboard and gamepad navigation.</summary>
+    public MenuKeyboard? Keyboard { get; set; }
+
     /// <summary>The room's cars by car index.</summary>
     public IReadOnlyList<CarRig> Cars { get; set; } = Array.Empty<CarRig>();
 
