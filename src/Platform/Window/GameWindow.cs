@@ -40,6 +40,9 @@ public sealed class GameWindow : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>True while <see cref="RenderFrame"/> draws (a loading frame must not start inside it).</summary>
+    public bool IsInsideFrame => insideFrame;
+
     public bool ShouldClose => !IsOpen || Raylib.WindowShouldClose();
 
     /// <summary>Seconds the last frame took (what the host passes to Engine.Tick).</summary>
@@ -92,6 +95,9 @@ public sealed class GameWindow : IDisposable
         var window = new GameWindow { IsOpen = true, capturePath = Directory.GetCurrentDirectory() };
         RefreshSize();
         Current = window;
+        // Something on screen at once: the scene's build that follows can take a while.
+        LoadingFrame.Report(0f);
+        LoadingFrame.Draw();
         EngineLog.Info($"Window open {Screen.Width}x{Screen.Height}, GL {Rlgl.GetVersion()}, quality {RenderQuality.Current.Name}");
         return window;
     }

@@ -30,4 +30,34 @@ public class TrafficCarDetailTests
         Assert.Same(full ? near : far, detail!.Body!.Mesh);
         Assert.True(near.VertexCount > far.VertexCount);
     }
+
+    [Fact]
+    public void A_new_traffic_colour_paints_the_shapes_one_bake_instead_of_building_a_model()
+    {
+        using var harness = new SceneHarness();
+        Mesh? red = null, blue = null, again = null;
+        int modelsBefore = 0, modelsAfter = 0;
+        harness.Load("T", () =>
+        {
+            red = TrafficCarLooks.Body(4, Color.FromBytes(200, 20, 20));
+            modelsBefore = TrafficCarLooks.ModelsBuilt;
+            blue = TrafficCarLooks.Body(4, Color.FromBytes(20, 20, 200));
+            again = TrafficCarLooks.Body(4, Color.FromBytes(200, 20, 20));
+            modelsAfter = TrafficCarLooks.ModelsBuilt;
+        });
+        Assert.Equal(modelsBefore, modelsAfter);
+        Assert.Same(red, again);
+        Assert.Equal(red!.VertexCount, blue!.VertexCount);
+        int reddish = 0, bluish = 0, same = 0;
+        for (int i = 0; i < red.VertexCount; i++)
+        {
+            var r = red.Colors![i];
+            var b = blue.Colors![i];
+            if (r == b) same++;
+            else if (r.R > r.B && b.B > b.R) { reddish++; bluish++; }
+        }
+        // The paint changed colour; glass, trim and lamps kept theirs.
+        Assert.True(reddish > 0 && bluish > 0, "no painted vertices changed colour");
+        Assert.True(same > 0, "every vertex changed colour: the paint was not told apart from the rest");
+    }
 }

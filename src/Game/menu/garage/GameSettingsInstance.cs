@@ -49,6 +49,8 @@ public sealed partial class GameSettingsInstance : Component
     public override void Awake()
     {
         if (instance == null) _instance = this;
+        // The menu's objects read the secure store from their first frame on.
+        SecureStoreSettings.OpenSecureStore();
     }
 
     public override void OnDestroy()
@@ -58,7 +60,6 @@ public sealed partial class GameSettingsInstance : Component
 
     public override void Start()
     {
-        SecureStoreSettings.OpenSecureStore();
         if (PlainPrefs.GetInt(PrefKeys.CarPerformanceCheck) == 0)
         {
             Upragade(10);

@@ -35,30 +35,37 @@ public static class PerformanceEstimate
         var tyre = wheel?.Tyre ?? new TyreModel();
         float grip = tyre.Grip * (arcade != null && arcade.Enabled ? arcade.GripMultiplier : 1f);
         float drag = aero != null ? 0.5f * aero.AirDensity * aero.DragCoefficient * aero.FrontalArea : 0f;
-        float share = DrivenLoadShare(axles, body);
-        return Run(drivetrain, body.Mass, radius, grip, tyre.RollingResistance, drag, share, powerMultiplier);
+        var car = new Car(body.Mass, radius, grip, tyre.RollingResistance, drag, Axle(axles), body.CenterOfMass, MathF.Max(axles.Wheelbase, 0.5f),
+            (wheel?.Inertia ?? 1.1f) * 4f);
+        return Run(drivetrain, car, powerMultiplier);
     }
 
-    // The weight on the driven axles, from where the centre of mass sits between them.
-    private static float DrivenLoadShare(Axles axles, Rigidbody body)
+    /// <summary>1 front-driven, -1 rear-driven, 0 all wheels.</summary>
+    private static int Axle(Axles axles) => axles.Front.Powered && axles.Rear.Powered ? 0 : axles.Front.Powered ? 1 : -1;
+
+    private readonly record struct Car(float Mass, float Radius, float Grip, float Rolling, float DragFactor, int DrivenAxle, Vector3 CentreOfMass,
+        float Wheelbase, float WheelInertia);
+
+    // The weight on the driven wheels: the static share from where the centre of mass sits between the
+    // axles, moved rearward by the acceleration (mass x acceleration x height / wheelbase).
+    private static float DrivenLoad(in Car car, float acceleration)
     {
-        bool front = axles.Front.Powered, rear = axles.Rear.Powered;
-        if (front && rear) return 1f;
-        float wheelbase = MathF.Max(axles.Wheelbase, 0.5f);
-        float frontShare = Math.Clamp(0.5f + body.CenterOfMass.Z / wheelbase, 0.2f, 0.8f);
-        return front ? frontShare : rear ? 1f - frontShare : 0f;
+        float weight = car.Mass * Gravity;
+        if (car.DrivenAxle == 0) return weight;
+        float front = weight * Math.Clamp(0.5f + car.CentreOfMass.Z / car.Wheelbase, 0.2f, 0.8f);
+        float transfer = car.Mass * acceleration * MathF.Max(car.CentreOfMass.Y, 0.2f) / car.Wheelbase;
+        return car.DrivenAxle > 0 ? MathF.Max(front - transfer, 0f) : weight - front + transfer;
     }
 
-    private static PerformanceFigures Run(Drivetrain drivetrain, float mass, float radius, float grip, float rolling, float dragFactor,
-        float drivenShare, float powerMultiplier)
+    private static PerformanceFigures Run(Drivetrain drivetrain, in Car car, float powerMultiplier)
     {
+        float mass = car.Mass, radius = car.Radius;
         var ratios = drivetrain.GearRatios;
         int gear = Drivetrain.FirstGear;
         int top = ratios.Length - 1;
         if (top < gear || mass <= 0f) return default;
-        float traction = grip * mass * Gravity * drivenShare;
-        float rollingForce = rolling * mass * Gravity;
-        float speed = 0f, time = 0f, shiftLeft = 0f, settled = 0f;
+        float rollingForce = car.Rolling * mass * Gravity;
+        float speed = 0f, time = 0f, shiftLeft = 0f, settled = 0f, acceleration = 0f;
         float zeroToHundred = float.NaN;
         float toRpm = 30f / MathF.PI / radius;
         while (time < MaxSeconds)
@@ -75,8 +82,10 @@ public static class PerformanceEstimate
             float force = 0f;
             if (shiftLeft > 0f) shiftLeft -= Step;
             else if (rpm < drivetrain.LimiterRpm)
-                force = MathF.Min(drivetrain.TorqueCurve.Evaluate(rpm) * powerMultiplier * ratio * drivetrain.Efficiency / radius, traction);
-            float acceleration = (force - dragFactor * speed * speed - rollingForce) / mass;
+                force = MathF.Min(drivetrain.TorqueCurve.Evaluate(rpm) * powerMultiplier * ratio * drivetrain.Efficiency / radius, car.Grip * DrivenLoad(car, acceleration));
+            // The wheels and, through the gears, the engine spin up with the car.
+            float inertia = mass + (car.WheelInertia + drivetrain.EngineInertia * ratio * ratio) / (radius * radius);
+            acceleration = (force - car.DragFactor * speed * speed - rollingForce) / inertia;
             speed = MathF.Max(0f, speed + acceleration * Step);
             time += Step;
             if (float.IsNaN(zeroToHundred) && speed >= 100f / 3.6f) zeroToHundred = time;

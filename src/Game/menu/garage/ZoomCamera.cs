@@ -70,7 +70,8 @@ public sealed class ZoomCamera : Component
     public override void LateUpdate()
     {
         if (target == null) return;
-        if (SmoothTouchRotate.CamRot && PlayerInput.TryGetPointer(SmoothTouchRotate.FingerID, out var finger))
+        // A finger's first frame has no movement of its own (it jumps from wherever the pointer was).
+        if (SmoothTouchRotate.CamRot && PlayerInput.TryGetPointer(SmoothTouchRotate.FingerID, out var finger) && !finger.WentDown)
         {
             x += finger.Delta.X * xSpeed * 0.002f;
             // Screen y grows downward here: dragging down raises the camera over the car.

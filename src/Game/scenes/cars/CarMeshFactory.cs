@@ -9,25 +9,16 @@ namespace Drovella.Game.Scenes.Cars;
 /// </summary>
 internal static class CarMeshFactory
 {
-    private static readonly Dictionary<int, CarMeshSet> made = new();
+    // Made once per model by whichever thread asks first (the start-up warm-up asks from several at once).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<CarMeshSet>> made = new();
 
     public static readonly Color32 Headliner = new(150, 146, 138);
     public static readonly Color32 CabinDark = new(46, 48, 52);
     public static readonly Color32 SeatDark = new(38, 40, 44);
     public static readonly Color32 SeatInsert = new(82, 84, 90);
 
-    public static CarMeshSet For(CarDesign design)
-    {
-        lock (made)
-        {
-            if (!made.TryGetValue(design.Index, out var set))
-            {
-                set = Make(design);
-                made[design.Index] = set;
-            }
-            return set;
-        }
-    }
+    public static CarMeshSet For(CarDesign design) =>
+        made.GetOrAdd(design.Index, static (_, design) => new Lazy<CarMeshSet>(() => Make(design)), design).Value;
 
     public static CarMeshSet Make(CarDesign design)
     {

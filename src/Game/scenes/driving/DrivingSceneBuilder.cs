@@ -12,6 +12,7 @@ using Drovella.Platform.Audio;
 using Drovella.Platform.Physics;
 using Drovella.Platform.Rendering;
 using Drovella.Platform.Vehicle;
+using Drovella.Platform.Window;
 
 namespace Drovella.Game.Scenes.Driving;
 
@@ -67,9 +68,14 @@ public static class DrivingSceneBuilder
 
     public static DrivingScene Build(DrivingSceneKind kind, Func<DrivingWorld> buildWorld)
     {
+        // The car models and the screen's pictures are drawn on worker threads while the city is built.
+        StartUpWarmUp.Begin();
+        LoadingFrame.Report(0.1f);
         var world = buildWorld();
+        LoadingFrame.Report(0.55f);
         new SceneObject("DrivingScene").AddComponent(new DrivingSceneFlags { Kind = kind });
         var cars = BuildCars(world);
+        LoadingFrame.Report(0.7f);
 
         var (rig, mainCamera) = BuildCameraRig(world);
         var (minimap, minimapCamera, minimapTexture) = BuildMinimapCamera(world);
@@ -102,6 +108,7 @@ public static class DrivingSceneBuilder
             MinimapCamera = minimap,
         };
         var hud = DrivingHudBuilder.Build(controllers, new RenderTextureView(minimapTexture), showReadouts: kind.isChaptter, kind: kind);
+        LoadingFrame.Report(0.85f);
         manager.MB = buttons;
         var passengers = BuildPassengerGame(kind, world, hud);
         // Before the manager wakes: loading the car hands it to the passenger game.
@@ -128,6 +135,7 @@ public static class DrivingSceneBuilder
         RouteHint.MoveUnderMinimap(hud.Minimap);
         // Frame rate and draw counts on F1, hidden at first.
         StatsOverlay.AddTo();
+        LoadingFrame.Report(1f);
 
         return new DrivingScene
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Drovella.Platform.Drawing;
 using Drovella.Platform.Drawing.Shapes;
 using Drovella.Platform.Drawing.Sprites;
@@ -18,8 +19,10 @@ public static class HudArt
     public static readonly Rgba Green = SpritePalette.Green;
 
     private const int ButtonSize = 128;
-    private static readonly Dictionary<(string, Rgba, bool), Sprite> buttons = new();
-    private static readonly Dictionary<string, Sprite> art = new(StringComparer.Ordinal);
+
+    // Each picture is drawn once, by whichever thread asks first; the start-up warm-up asks from several at once.
+    private static readonly ConcurrentDictionary<(string, Rgba, bool), Lazy<Sprite>> buttons = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> art = new(StringComparer.Ordinal);
 
     /// <summary>A dark round button with a white glyph.</summary>
     public static Sprite Button(SpriteName glyph) => Button(glyph.ToString(), () => SpriteLibrary.Render(glyph, ButtonSize), Rgba.White, lit: false);
@@ -31,42 +34,34 @@ public static class HudArt
     public static Sprite Button(string name, Func<int, PixelImage> glyph, Rgba colour, bool lit) =>
         Button(name, () => glyph(ButtonSize), colour, lit);
 
-    private static Sprite Button(string glyphName, Func<PixelImage> glyph, Rgba colour, bool lit)
+    private static Sprite Button(string glyphName, Func<PixelImage> glyph, Rgba colour, bool lit) =>
+        buttons.GetOrAdd((glyphName, colour, lit), static (key, glyph) => new Lazy<Sprite>(() => DrawButton(key.Item1, glyph, key.Item2, key.Item3)), glyph).Value;
+
+    private static Sprite DrawButton(string glyphName, Func<PixelImage> glyph, Rgba colour, bool lit)
     {
-        lock (buttons)
+        var image = new PixelImage(ButtonSize, ButtonSize);
+        var painter = new PixelPainter(image, 100f);
+        if (lit) painter.Glow(new Circle(50f, 50f, 43f), 5f, colour.WithAlpha(0.55f));
+        Over(image, SpriteLibrary.Render(SpriteName.RoundButton, ButtonSize), Rgba.White);
+        if (lit)
         {
-            if (buttons.TryGetValue((glyphName, colour, lit), out var made)) return made;
-            var image = new PixelImage(ButtonSize, ButtonSize);
-            var painter = new PixelPainter(image, 100f);
-            if (lit) painter.Glow(new Circle(50f, 50f, 43f), 5f, colour.WithAlpha(0.55f));
-            Over(image, SpriteLibrary.Render(SpriteName.RoundButton, ButtonSize), Rgba.White);
-            if (lit)
-            {
-                painter.Fill(new Circle(50f, 50f, 42f), colour.WithAlpha(0.16f));
-                painter.Fill(new Arc(50f, 50f, 42.2f, 3.2f), colour);
-            }
-            Over(image, glyph(), colour);
-            image.BleedColourIntoTransparent(2);
-            made = Sprite.FromImage(image, default, (lit ? "Lit" : "") + glyphName);
-            buttons[(glyphName, colour, lit)] = made;
-            return made;
+            painter.Fill(new Circle(50f, 50f, 42f), colour.WithAlpha(0.16f));
+            painter.Fill(new Arc(50f, 50f, 42.2f, 3.2f), colour);
         }
+        Over(image, glyph(), colour);
+        image.BleedColourIntoTransparent(2);
+        return Sprite.FromImage(image, default, (lit ? "Lit" : "") + glyphName);
     }
 
     /// <summary>A picture drawn by <paramref name="draw"/> on a 100-unit-wide canvas, kept by name.</summary>
-    public static Sprite Drawn(string name, int width, int height, Action<PixelPainter> draw)
-    {
-        lock (art)
+    public static Sprite Drawn(string name, int width, int height, Action<PixelPainter> draw) =>
+        art.GetOrAdd(name, static (key, job) => new Lazy<Sprite>(() =>
         {
-            if (art.TryGetValue(name, out var made)) return made;
-            var image = new PixelImage(width, height);
-            draw(new PixelPainter(image, 100f));
+            var image = new PixelImage(job.width, job.height);
+            job.draw(new PixelPainter(image, 100f));
             image.BleedColourIntoTransparent(2);
-            made = Sprite.FromImage(image, default, name);
-            art[name] = made;
-            return made;
-        }
-    }
+            return Sprite.FromImage(image, default, key);
+        }), (width, height, draw)).Value;
 
     /// <summary>Composites <paramref name="source"/> (same size) over <paramref name="target"/>, its colour multiplied by <paramref name="tint"/>.</summary>
     public static void Over(PixelImage target, PixelImage source, Rgba tint)

@@ -14,9 +14,9 @@ namespace Drovella.Game.Scenes.Garage;
 /// </summary>
 internal static partial class TuningScreen
 {
-    public const float SheetWidth = 800f;
+    public const float SheetWidth = 840f;
     public const float SheetHeight = 900f;
-    public const float PageWidth = 740f;
+    public const float PageWidth = 780f;
 
     private static readonly Color Sheet = Color.FromBytes(20, 24, 34, 236);
     private static readonly Color Card = Color.FromBytes(34, 40, 54, 245);
@@ -56,11 +56,11 @@ internal static partial class TuningScreen
         string[] names = { "ENGINE", "SUSPENSION", "BRAKES", "TYRES", "BODY" };
         string[] events = { "EngineEnable", "SuspensionsEnable", "BrakesEnable", "TiresEnable", "BodyEnable" };
         var tabs = new Button[names.Length];
-        const float tabWidth = 146f;
+        const float tabWidth = 154f;
         for (int i = 0; i < names.Length; i++)
         {
             string e = events[i];
-            tabs[i] = HudKit.TextButton(names[i] + "Tab", s, names[i], Tab, HudKit.TextColour, () => select.ButtonEvents(e), 24f);
+            tabs[i] = HudKit.TextButton(names[i] + "Tab", s, names[i], Tab, HudKit.TextColour, () => select.ButtonEvents(e), 21f);
             HudKit.Place(tabs[i].RectTransform, HudAnchor.TopLeft, new Vector2(20f + i * (tabWidth + 6f), 20f), new Vector2(tabWidth, 64f));
             tabs[i].SceneObject.AddComponent(new TabHighlight { Select = select, Page = i, Idle = Tab, Active = HudKit.Amber });
         }
