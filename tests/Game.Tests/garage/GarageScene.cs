@@ -34,6 +34,8 @@ internal sealed class GarageSceneRun
             // A save past its first run: the menu's first-run defaults would select car 0 again.
             SecurePrefs.SetInt(PrefKeys.FirstPlay, 1);
             SecurePrefs.SetInt(PrefKeys.PurchasedCar(0), 1);
+            // The driver has been named: the start panels stay closed over the showroom.
+            PlainPrefs.SetInt(PrefKeys.IsGameStart, 1);
         }
         save?.Invoke();
         GameScenes.RegisterAll();
