@@ -11,11 +11,17 @@ public static class GamePerformanceSwitches
     public static readonly PerformanceSwitch MinimapAt30Hz =
         PerformanceSwitch.Define("minimap-30hz", "the minimap redraws at 30 Hz");
 
+    public static readonly PerformanceSwitch MinimapLightMeshes =
+        PerformanceSwitch.Define("minimap-light-meshes", "the minimap draws cars and figures from copies without the detail under half its pixel");
+
     public static readonly PerformanceSwitch StaticLightMasts =
         PerformanceSwitch.Define("static-light-masts", "traffic lights' masts, arms and heads merged into the static scenery");
 
     public static readonly PerformanceSwitch ChaseViewMeshes =
         PerformanceSwitch.Define("chase-view-meshes", "the player's car draws lighter copies of its meshes from the chase camera");
+
+    public static readonly PerformanceSwitch StaticDarkLamps =
+        PerformanceSwitch.Define("static-dark-lamps", "dark traffic-light lamps merged into the static scenery; only lit ones draw, sharing a material per colour");
 
     /// <summary>Makes sure every switch, the engine's and the game's, is defined before a benchmark lists them.</summary>
     public static void DefineAll()

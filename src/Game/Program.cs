@@ -182,6 +182,9 @@ public static class Program
 
     private static int RunWindowed(RunPlan plan, LaunchOptions options)
     {
+        // The frame-rate cap (stored, or --fps for this run) holds from the first scene on.
+        FrameRateSetting.RunOverride = options.FrameRate;
+        SceneManager.SceneLoaded += static _ => FrameRateSetting.Apply();
         string? reportFailure = null;
         if (options.WindowSize.HasValue) Drovella.Platform.Window.WindowSizing.Requested = options.WindowSize;
         int code = WindowHost.Run(new WindowHost.Options

@@ -26,6 +26,7 @@ public sealed class MiniMapCamera : Component
     {
         if (GamePerformanceSwitches.MinimapWithoutCars.On) camera.CullingMask &= ~HiddenLayers;
         if (GamePerformanceSwitches.MinimapAt30Hz.On) camera.RedrawInterval = RedrawInterval;
+        if (GamePerformanceSwitches.MinimapLightMeshes.On) camera.DrawsLightMeshes = true;
     }
 
     public override void Awake() => instanca = this;

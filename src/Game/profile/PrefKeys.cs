@@ -37,6 +37,8 @@ public static class PrefKeys
     public const string Sounds = "sounds";
     /// <summary>Plain int: 1 wheel, 2 buttons, 3 tilt, 0 never chosen.</summary>
     public const string SteerMode = "SteerMode";
+    /// <summary>Plain string: the frame-rate cap, "vsync", "60", "120", "144" or "unlimited"; 60 when absent.</summary>
+    public const string FrameRate = "FrameRate";
     /// <summary>Plain float: the separate cash counter.</summary>
     public const string MainCash = "MainCash";
     /// <summary>Secure int: launches that reached the menu.</summary>

@@ -47,6 +47,12 @@ public sealed class Camera : Component
     /// </summary>
     public float RedrawInterval { get; set; }
 
+    /// <summary>
+    /// An orthographic camera with this set draws dynamic meshes from lighter copies whose cubes are
+    /// half its pixel: a map seen from high above loses nothing it could show.
+    /// </summary>
+    public bool DrawsLightMeshes { get; set; }
+
     /// <summary>Real time of the last redraw; negative until the first.</summary>
     internal double LastDrawnTime { get; set; } = double.NegativeInfinity;
 

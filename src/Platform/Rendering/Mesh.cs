@@ -99,21 +99,23 @@ public sealed class Mesh
 
     internal MeshGpuBuffer? Gpu { get; set; }
 
-    private Mesh? lightCopy;
-    private float lightCell;
-    private int lightVersion = -1;
+    // Two kept copies: a mesh may be seen close up by one camera and from high above by another.
+    private readonly (Mesh? Copy, float Cell, int Version)[] lightCopies = new (Mesh?, float, int)[2];
 
     /// <summary>The <see cref="MeshSimplifier"/> copy for cubes of <paramref name="cellSize"/>, made on first use and kept while the mesh is unchanged.</summary>
     public Mesh LightCopy(float cellSize)
     {
-        if (lightCopy == null || lightCell != cellSize || lightVersion != Version)
+        for (int i = 0; i < lightCopies.Length; i++)
         {
-            lightCopy?.ReleaseGpu();
-            lightCopy = MeshSimplifier.Cluster(this, cellSize);
-            lightCell = cellSize;
-            lightVersion = Version;
+            var (copy, cell, version) = lightCopies[i];
+            if (copy != null && cell == cellSize && version == Version) return copy;
         }
-        return lightCopy;
+        // An empty or stale slot first, else the second one.
+        int slot = lightCopies[0].Copy == null || lightCopies[0].Version != Version ? 0 : 1;
+        lightCopies[slot].Copy?.ReleaseGpu();
+        var made = MeshSimplifier.Cluster(this, cellSize);
+        lightCopies[slot] = (made, cellSize, Version);
+        return made;
     }
 
     /// <summary>Call after editing the arrays in place (and <see cref="RecalculateBounds"/> if positions moved).</summary>

@@ -202,6 +202,8 @@ public sealed class RenderSystem : EngineSystem
         bool useDetail = !view.IsOrthographic;
         var eye = view.Position;
         bool perVertex = !RenderQuality.Current.PerPixelLighting;
+        // Half a pixel of an orthographic camera that draws light copies; 0 when it does not.
+        float mapCell = view.IsOrthographic && camera.DrawsLightMeshes ? camera.OrthographicSize / view.PixelHeight : 0f;
         int visible = 0;
 
         var batches = StaticBatcher.Batches;
@@ -231,6 +233,7 @@ public sealed class RenderSystem : EngineSystem
             if (!frustum.Intersects(box)) continue;
             var material = renderer.DrawMaterial;
             if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LightCopy(renderer.LightMeshDetail);
+            else if (mapCell > 0f && mesh.TriangleCount > LightMeshMinimumTriangles) mesh = mesh.LightCopy(mapCell);
             target.Add(mesh, material, renderer.Transform.LocalToWorldMatrix, false, SortDistance(material, box, eye), perVertex);
             if (renderer.MarkVisible()) visible++;
         }
@@ -271,6 +274,9 @@ public sealed class RenderSystem : EngineSystem
         float center = Vector3.Distance(box.Center, eye);
         return material.Transparent ? center : center + box.Extents.Length();
     }
+
+    /// <summary>Meshes this small are drawn as they are even by cameras that draw light copies.</summary>
+    public const int LightMeshMinimumTriangles = 64;
 
     private static float Square(float value) => value * value;
 

@@ -115,6 +115,28 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowPosition((int)origin.X + corner.X, (int)origin.Y + corner.Y);
     }
 
+    /// <summary><see cref="SetFrameRateLimit"/>: wait for the display's refresh.</summary>
+    public const int VSyncLimit = -1;
+
+    /// <summary>
+    /// The frame-rate cap: <see cref="VSyncLimit"/> waits for the display (and caps at its refresh
+    /// rate too, since some displays ignore the wait), 0 draws as fast as it goes, any other number
+    /// caps at that many frames a second without waiting for the display.
+    /// </summary>
+    public void SetFrameRateLimit(int limit)
+    {
+        if (!IsOpen) return;
+        if (limit == VSyncLimit)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+            return;
+        }
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(Math.Max(0, limit));
+    }
+
     /// <summary>0 draws as fast as possible (benchmarks).</summary>
     public void SetTargetFps(int fps)
     {

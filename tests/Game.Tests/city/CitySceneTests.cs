@@ -33,11 +33,14 @@ public class CitySceneTests
 
         var lights = setup.City.LightGroups.SelectMany(g => new[] { g.A1, g.A2, g.B1, g.B2 }).ToList();
         Assert.All(lights, l => Assert.True(l.IsWorking));
-        // Every lamp has a material of its own, so the two directions show different colours.
-        var redLamps = lights.Select(l => ((RendererLamp)l.Red_Light!).Renderer.SharedMaterial).ToList();
-        Assert.Equal(redLamps.Count, redLamps.Distinct().Count());
+        // The two directions show different colours; dark lamps are static scenery and only lit ones draw.
         var (a1, _, b1, _, _) = setup.City.LightGroups[0];
-        Assert.NotEqual(((RendererLamp)a1.Red_Light!).Renderer.SharedMaterial!.Color, ((RendererLamp)b1.Red_Light!).Renderer.SharedMaterial!.Color);
+        var redA = (RendererLamp)a1.Red_Light!;
+        var redB = (RendererLamp)b1.Red_Light!;
+        Assert.NotEqual(redA.ShownColor, redB.ShownColor);
+        Assert.All(lights, l => Assert.True(((RendererLamp)l.Red_Light!).Renderer.IsStatic));
+        Assert.Equal(lights.Count(l => l.Red_Light is RendererLamp { Glow.Enabled: true }),
+            lights.Count(l => ((RendererLamp)l.Red_Light!).ShownColor == CityTrafficBuilder.RedLamp));
         Assert.Equal(TrafficTags.TrafficLight, a1.Collider_StopArea!.SceneObject.Tag);
         Assert.NotEqual(a1.RedLightVolume!.Enabled, a1.GreenLightVolume!.Enabled);
         Assert.Equal(lights.Count, SceneObject.FindAllWithTag(OffenceVolumes.RedLight).Count);

@@ -84,8 +84,18 @@ internal static class TrafficLightBuilder
         lamp.Transform.LocalPosition = new Vector3(HeadX, HeadY + offset * 1.3f, 0.25f);
         lamp.Transform.LocalRotation = Rotations.Euler(90f, 0, 0);
         lamp.Transform.LocalScale = new Vector3(0.36f, 0.02f, 0.36f);
-        // Every lamp starts on the one shared material; the light gives each its own copy when it wakes.
-        var renderer = lamp.AddComponent(new MeshRenderer { Mesh = LampDisc, SharedMaterial = materials.LampOff });
-        return new RendererLamp(renderer);
+        if (!GamePerformanceSwitches.StaticDarkLamps.On)
+        {
+            // Every lamp starts on the one shared material; the light gives each its own copy when it wakes.
+            return new RendererLamp(lamp.AddComponent(new MeshRenderer { Mesh = LampDisc, SharedMaterial = materials.LampOff }));
+        }
+        var disc = lamp.AddComponent(new MeshRenderer { Mesh = LampDisc, SharedMaterial = materials.LampOff, IsStatic = true });
+        // The cap covers the disc from its back to a centimetre in front of it.
+        var cap = new SceneObject("Glow", light.Transform);
+        cap.Transform.LocalPosition = new Vector3(HeadX, HeadY + offset * 1.3f, 0.255f);
+        cap.Transform.LocalRotation = Rotations.Euler(90f, 0, 0);
+        cap.Transform.LocalScale = new Vector3(0.36f, 0.025f, 0.36f);
+        var glow = cap.AddComponent(new MeshRenderer { Mesh = LampDisc, SharedMaterial = materials.LampOff, Enabled = false });
+        return new RendererLamp(disc, glow);
     }
 }

@@ -43,8 +43,10 @@ public sealed partial class DrivingHudBuilder
         soundText.RectTransform.Stretch();
         manager.Pause_SoundText = soundText;
 
+        BuildFrameRateRow(card, new Vector2(-310f, -146f));
+
         var tip = HudKit.Label("Tip", card, "Drag anywhere on the road to look around the car.", 24f, TextAnchor.MiddleLeft, HudKit.SubtleText);
-        HudKit.PlaceCentre(tip.RectTransform, new Vector2(-310f, -165f), new Vector2(540f, 60f));
+        HudKit.PlaceCentre(tip.RectTransform, new Vector2(-310f, -208f), new Vector2(540f, 56f));
 
         var resume = HudKit.TextButton("Resume", card, "Resume", HudKit.Amber, HudKit.Ink, manager.Pause, 30f);
         HudKit.PlaceCentre(resume.RectTransform, new Vector2(-490f, -290f), new Vector2(176f, 86f));
