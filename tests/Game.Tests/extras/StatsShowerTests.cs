@@ -10,6 +10,8 @@ public class StatsShowerTests
 {
     private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
     {
+        // A choice made with F1 by an earlier test carries over; each test starts as a new run would.
+        StatsOverlay.Reset();
         StatsShower? overlay = null;
         harness.Load("Stats", () =>
         {
