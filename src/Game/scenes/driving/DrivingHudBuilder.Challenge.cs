@@ -44,7 +44,7 @@ public sealed partial class DrivingHudBuilder
         // Between the taximeter and the minimap, under the offence counts, narrow enough for a 4:3 screen.
         HudKit.Place(waiting.RectTransform, HudAnchor.Top, new Vector2(0f, 245f), new Vector2(540f, 100f));
         waiting.RaycastTarget = false;
-        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road!\nMost customers in 5 minutes wins.", 28f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
+        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road!\nMost customers in 5 minutes wins.", 24f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
         sign.RectTransform.Stretch(20f, 0f, 20f, 0f);
         race.TextWaiting = waiting.SceneObject;
 
