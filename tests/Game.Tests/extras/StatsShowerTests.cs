@@ -8,10 +8,10 @@ namespace Drovella.Game.Tests.Extras;
 
 public class StatsShowerTests
 {
-    private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
+    private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true, bool keepChoice = false)
     {
-        // A choice made with F1 by an earlier test carries over; each test starts as a new run would.
-        StatsOverlay.Reset();
+        // A choice made with F1 by an earlier test carries over; a test starts as a new run would.
+        if (!keepChoice) StatsOverlay.Reset();
         StatsShower? overlay = null;
         harness.Load("Stats", () =>
         {
@@ -95,14 +95,14 @@ public class StatsShowerTests
             harness.Step();
             Assert.True(stats.isActive);
 
-            var next = Overlay(harness, shownByDefault: false);
+            var next = Overlay(harness, shownByDefault: false, keepChoice: true);
             Assert.True(next.isActive);
 
             keys.Tap(Key.F1);
             PlayerInput.BeginFrame(keys, 1f / 60f);
             harness.Step();
             Assert.False(next.isActive);
-            Assert.False(Overlay(harness, shownByDefault: true).isActive);
+            Assert.False(Overlay(harness, shownByDefault: true, keepChoice: true).isActive);
         }
         finally
         {

@@ -219,10 +219,10 @@ public class ChapterJudgeTests
         SecurePrefs.SetInt(PrefKeys.Benzin, 1);
         int last = ChapterRecords.Count - 1;
         PlainPrefs.SetInt(PrefKeys.ChChance, last);
-        PlainPrefs.SetInt(PrefKeys.ChalSelect, 1);
         var chapter = ChapterScene.Load(h, new ChapterRecord(ChapterKind.Standart, StandartCheck: 1));
         chapter.Scene.Frames(1);
         chapter.Ride();
+        PlainPrefs.SetInt(PrefKeys.ChalSelect, 1);   // a race launched earlier
 
         Assert.True(chapter.Chapter.ChooseNextChapter());
         Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.ChChanc));
