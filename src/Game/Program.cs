@@ -123,7 +123,7 @@ public static class Program
         // A game's saves are written by the store's background writer; the exit waits for it.
         PlainPrefs.SaveInBackground = true;
         if (options.Clock is DateTime clock) LocalClock.StartAt(clock);
-        if (options.Autodrive) SceneManager.SceneLoaded += AddDriverBot;
+        if (plan.DriverBot) SceneManager.SceneLoaded += AddDriverBot;
 
         switch (options.Command)
         {
@@ -170,11 +170,7 @@ public static class Program
             int frames = options.Frames ?? int.MaxValue;
             Func<bool>? stopEarly = options.Frames == null ? () => input.IsFinished : null;
             var summary = HeadlessHost.Run(plan.Scene, frames, plan.FrameTime, input.BeginFrame, stopEarly,
-                _ =>
-                {
-                    LogUnplayedEntries(input);
-                    reportFailure = WriteReport(options.ReportFile);
-                });
+                _ => reportFailure = EndOfRun(input, options));
             Console.WriteLine(summary);
         }
         return ReportOutcome(reportFailure);
@@ -198,13 +194,27 @@ public static class Program
             DefaultFrameTime = plan.FrameTime,
             FixedFrameTime = plan.FixedFrameTime,
             ClickByPath = GameUi.ClickByPath,
-            AtEnd = input =>
-            {
-                LogUnplayedEntries(input);
-                reportFailure = WriteReport(options.ReportFile);
-            },
+            AtEnd = input => reportFailure = EndOfRun(input, options),
         });
         return code != 0 ? code : ReportOutcome(reportFailure);
+    }
+
+    /// <summary>What a run writes at its end (the recording's last lines, the report); why one failed, or null.</summary>
+    private static string? EndOfRun(InputSession input, LaunchOptions options)
+    {
+        var recording = FinishInput(input, options.RecordFile);
+        var report = WriteReport(options.ReportFile);
+        return recording != null && report != null ? recording + "; " + report : recording ?? report;
+    }
+
+    /// <summary>The end of a run's input: the recording finished (its failure, if any, as the line to show), what a replay did not reach logged.</summary>
+    private static string? FinishInput(InputSession input, string? recordFile)
+    {
+        LogUnplayedEntries(input);
+        var recorder = input.Recorder;
+        if (recorder == null) return null;
+        recorder.Finish();
+        return recorder.Failure == null ? null : $"cannot write the recording {recordFile}: {recorder.Failure}";
     }
 
     // A bounded run can end before a recording does: what it did not reach is said, not silently dropped.

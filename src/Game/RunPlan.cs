@@ -14,8 +14,9 @@ public sealed class RunPlan
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    private RunPlan(string scene, int seed, float frameTime, float? fixedFrameTime, ReplayScript? replay)
+    private RunPlan(string scene, int seed, float frameTime, float? fixedFrameTime, ReplayScript? replay, bool driverBot)
     {
+        DriverBot = driverBot;
         Scene = scene;
         Seed = seed;
         FrameTime = frameTime;
@@ -36,13 +37,16 @@ public sealed class RunPlan
     /// <summary>The recording replayed, read before the run; null without --replay.</summary>
     public ReplayScript? Replay { get; }
 
+    /// <summary>The driver bot plays (--autodrive, or a replay of a recording it drove).</summary>
+    public bool DriverBot { get; }
+
     /// <summary>The game's version, as recordings carry it.</summary>
     public static string GameVersion { get; } =
         (typeof(RunPlan).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0")
         .Split('+')[0];
 
     /// <summary>The header a recording of this run starts with.</summary>
-    public RecordingHeader RecordingHeader => new(Scene, Seed, FrameTime, GameVersion);
+    public RecordingHeader RecordingHeader => new(Scene, Seed, FrameTime, GameVersion, DriverBot);
 
     /// <exception cref="ReplayFormatException">The replay has a bad line.</exception>
     /// <exception cref="IOException">The replay cannot be read.</exception>
@@ -62,7 +66,10 @@ public sealed class RunPlan
                 $"Replay: {replay!.FileName} was recorded at {header.FrameTime} s a frame; --dt {options.DeltaTime} runs instead"));
         if (header?.Version != null && header.Version != GameVersion)
             EngineLog.Warning($"Replay: {replay!.FileName} was recorded by version {header.Version}, this is {GameVersion}; it may not repeat exactly");
-        return new RunPlan(scene, seed, frameTime, options.DeltaTime, replay);
+        bool driverBot = options.Autodrive || header?.DriverBot == true;
+        if (!options.Autodrive && header?.DriverBot == true)
+            EngineLog.Info($"Replay: the driver bot drove {replay!.FileName}; it drives the replay too");
+        return new RunPlan(scene, seed, frameTime, options.DeltaTime, replay, driverBot);
     }
 
     private static string Choose(string what, string? given, string? recorded, string fallback, ReplayScript? replay)

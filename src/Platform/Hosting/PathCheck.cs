@@ -9,16 +9,7 @@ public static class PathCheck
     /// <summary>A folder that exists or can be made: not a file, not under a file.</summary>
     public static string? FolderProblem(string path)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "is empty";
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"is not a usable path ({exception.Message})";
-        }
+        if (FullPath(path, out var full) is { } problem) return problem;
         if (File.Exists(full)) return "is a file, not a folder";
         return AncestorProblem(full);
     }
@@ -26,17 +17,8 @@ public static class PathCheck
     /// <summary>A file to be written: not a folder, not under a file.</summary>
     public static string? OutputFileProblem(string path)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "is empty";
         if (path.EndsWith(Path.DirectorySeparatorChar) || path.EndsWith(Path.AltDirectorySeparatorChar)) return "names a folder, not a file";
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"is not a usable path ({exception.Message})";
-        }
+        if (FullPath(path, out var full) is { } problem) return problem;
         if (Directory.Exists(full)) return "is a folder, not a file";
         return AncestorProblem(full);
     }
@@ -47,6 +29,21 @@ public static class PathCheck
         if (string.IsNullOrWhiteSpace(path)) return "is empty";
         if (Directory.Exists(path)) return "is a folder, not a file";
         return File.Exists(path) ? null : "does not exist";
+    }
+
+    private static string? FullPath(string path, out string full)
+    {
+        full = "";
+        if (string.IsNullOrWhiteSpace(path)) return "is empty";
+        try
+        {
+            full = Path.GetFullPath(path);
+            return null;
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a usable path ({exception.Message})";
+        }
     }
 
     // The nearest part of the path that exists must be a folder: a file there means the path runs under a file.

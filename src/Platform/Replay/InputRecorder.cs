@@ -61,7 +61,17 @@ public sealed class InputRecorder : IInputSource, IDisposable
         double time = Time.SceneUnscaledTime;
         events.Clear();
         InputFrameDiff.Collect(previous, frame, events);
-        for (int i = 0; i < events.Count; i++) lines.Event(time, events[i]);
+        if (Failure == null)
+        {
+            try
+            {
+                for (int i = 0; i < events.Count; i++) lines.Event(time, events[i]);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Fail(exception);
+            }
+        }
         previous.CopyFrom(frame);
         polled = true;
         frameCountAtPoll = Time.FrameCount;
@@ -78,23 +88,78 @@ public sealed class InputRecorder : IInputSource, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(path);
-        lines.Click(Time.SceneUnscaledTime, path);
+        if (Failure != null) return;
+        try
+        {
+            lines.Click(Time.SceneUnscaledTime, path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Fail(exception);
+        }
     }
 
-    public void Flush() => lines.Flush();
+    /// <summary>
+    /// Why the recording could not be written (a full disk, ...), or null. A recording that fails stops there
+    /// and never takes the run down; the host tells the player at the end.
+    /// </summary>
+    public string? Failure { get; private set; }
+
+    public void Flush()
+    {
+        if (Failure != null) return;
+        try
+        {
+            lines.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Fail(exception);
+        }
+    }
+
+    /// <summary>Writes the last frame's line and flushes, so <see cref="Failure"/> tells whether the whole recording is on disk.</summary>
+    public void Finish()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        CloseFrame();
+        Flush();
+    }
 
     public void Dispose()
     {
         if (disposed) return;
         try
         {
-            CloseFrame();
-            lines.Flush();
+            if (Failure == null)
+            {
+                CloseFrame();
+                Flush();
+            }
         }
         finally
         {
             disposed = true;
-            if (ownsOutput) output.Dispose();
+            if (ownsOutput) CloseOutput();
+        }
+    }
+
+    private void Fail(Exception exception)
+    {
+        Failure ??= FileErrors.Describe(exception);
+        EngineLog.Error($"Recording: cannot write: {exception.Message}; the rest of the run is not recorded");
+    }
+
+    // A writer whose text could not be written would throw it again on close.
+    private void CloseOutput()
+    {
+        try
+        {
+            output.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Failure ??= FileErrors.Describe(exception);
         }
     }
 
@@ -102,8 +167,16 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private void CloseFrame()
     {
         if (!polled || Time.FrameCount == frameCountAtPoll) return;
-        lines.Frame(float.IsNaN(polledFrameTime) ? Time.UnscaledDeltaTime : polledFrameTime);
-        FramesWritten++;
         polled = false;
+        if (Failure != null) return;
+        try
+        {
+            lines.Frame(float.IsNaN(polledFrameTime) ? Time.UnscaledDeltaTime : polledFrameTime);
+            FramesWritten++;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Fail(exception);
+        }
     }
 }

@@ -4,10 +4,11 @@ namespace Drovella.Platform.Replay;
 
 /// <summary>
 /// What a recording was made in, on its first line, so a replay repeats the run without the command line
-/// that made it: <c>recording scene NAME seed N frame-time SECONDS version TEXT</c>. Every part may be
-/// missing (an older or hand-written file); parts a reader does not know are skipped.
+/// that made it: <c>recording scene NAME seed N frame-time SECONDS version TEXT [driver bot]</c>. Every part
+/// may be missing (an older or hand-written file); parts a reader does not know are skipped. <c>driver bot</c>
+/// marks a run the driver bot drove: its presses are not input events, so a replay needs the bot again.
 /// </summary>
-public sealed record RecordingHeader(string? Scene, int? Seed, float? FrameTime, string? Version)
+public sealed record RecordingHeader(string? Scene, int? Seed, float? FrameTime, string? Version, bool DriverBot = false)
 {
     public const string Word = "recording";
 
@@ -19,15 +20,17 @@ public sealed record RecordingHeader(string? Scene, int? Seed, float? FrameTime,
         if (Seed != null) line.Append(" seed ").Append(Seed.Value.ToString(CultureInfo.InvariantCulture));
         if (FrameTime != null) line.Append(" frame-time ").Append(FrameTime.Value.ToString("R", CultureInfo.InvariantCulture));
         if (Version != null) line.Append(" version ").Append(Version);
+        if (DriverBot) line.Append(" driver bot");
         return line.ToString();
     }
 
-    /// <summary>Reads the words of a header line (the first is <see cref="Word"/>); gives the problem, or null.</summary>
+    /// <summary>Reads the words of a header line (the first is <see cref="Word"/>); a bad value throws what <paramref name="fail"/> makes.</summary>
     internal static RecordingHeader Parse(string[] words, Func<string, Exception> fail)
     {
         string? scene = null, version = null;
         int? seed = null;
         float? frameTime = null;
+        bool driverBot = false;
         for (int i = 1; i + 1 < words.Length; i += 2)
         {
             string value = words[i + 1];
@@ -49,9 +52,12 @@ public sealed record RecordingHeader(string? Scene, int? Seed, float? FrameTime,
                 case "version":
                     version = value;
                     break;
+                case "driver":
+                    driverBot = value == "bot";
+                    break;
             }
         }
         if (words.Length % 2 == 0) throw fail($"'{words[^1]}' in the header has no value");
-        return new RecordingHeader(scene, seed, frameTime, version);
+        return new RecordingHeader(scene, seed, frameTime, version, driverBot);
     }
 }

@@ -23,11 +23,4 @@ internal class PrefsDisk
     public virtual void Move(string from, string to) => File.Move(from, to, overwrite: true);
 
     public virtual void Delete(string path) => File.Delete(path);
-
-    // ENOSPC and EDQUOT as Linux and macOS report them, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
-    private static readonly int[] DiskFullCodes = [28, 122, 69, unchecked((int)0x80070070), unchecked((int)0x80070027)];
-
-    /// <summary>"disk full" for a full device or quota, else the exception's own message.</summary>
-    public static string Describe(Exception exception) =>
-        exception is IOException && Array.IndexOf(DiskFullCodes, exception.HResult) >= 0 ? "disk full" : exception.Message;
 }

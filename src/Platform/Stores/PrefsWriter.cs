@@ -152,7 +152,7 @@ internal sealed class PrefsWriter
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            problem = PrefsDisk.Describe(exception);
+            problem = FileErrors.Describe(exception);
             if (!failureLogged)
                 EngineLog.Error($"prefs: could not save {files.Main}: {exception.Message}");
             failureLogged = true;

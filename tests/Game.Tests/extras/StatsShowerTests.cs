@@ -8,10 +8,11 @@ namespace Drovella.Game.Tests.Extras;
 
 public class StatsShowerTests
 {
-    private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true, bool keepChoice = false)
+    // Each test is a fresh run: an F1 pressed by an earlier test must not decide its overlay.
+    public StatsShowerTests() => StatsOverlay.Reset();
+
+    private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
     {
-        // A choice made with F1 by an earlier test carries over; a test starts as a new run would.
-        if (!keepChoice) StatsOverlay.Reset();
         StatsShower? overlay = null;
         harness.Load("Stats", () =>
         {
@@ -95,14 +96,14 @@ public class StatsShowerTests
             harness.Step();
             Assert.True(stats.isActive);
 
-            var next = Overlay(harness, shownByDefault: false, keepChoice: true);
+            var next = Overlay(harness, shownByDefault: false);
             Assert.True(next.isActive);
 
             keys.Tap(Key.F1);
             PlayerInput.BeginFrame(keys, 1f / 60f);
             harness.Step();
             Assert.False(next.isActive);
-            Assert.False(Overlay(harness, shownByDefault: true, keepChoice: true).isActive);
+            Assert.False(Overlay(harness, shownByDefault: true).isActive);
         }
         finally
         {

@@ -107,6 +107,22 @@ public class CommandLineFaultTests
         Assert.Equal((0, "", ""), RunMain("prefs", "list", "--data-dir", folder));
     }
 
+    [Fact]
+    public void ARecordingTheDiskRefusesStopsWithoutTakingTheRunDownAndIsToldOnce()
+    {
+        // /dev/full takes the open and refuses every write with "No space left on device".
+        if (!File.Exists("/dev/full")) return;
+        using var save = new TempSaveFolder(openSecureStore: false);
+        var report = Path.Combine(save.Path, "run.json");
+
+        var (code, _, error) = RunMain("--headless", "--scene", "UiGallery", "--frames", "400", "--record", "/dev/full",
+            "--report", report, "--data-dir", Path.Combine(save.Path, "game"));
+
+        Assert.Equal(1, code);
+        Assert.Equal("drovella: cannot write the recording /dev/full: disk full", Assert.Single(Lines(error)));
+        Assert.True(File.Exists(report), "the report was not written after the recording failed");
+    }
+
     [Theory]
     [InlineData(":9999", null)]
     [InlineData(null, "wayland-nothing")]

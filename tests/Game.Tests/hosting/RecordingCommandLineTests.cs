@@ -9,14 +9,7 @@ namespace Drovella.Game.Tests.Hosting;
 /// <summary>Recordings made and replayed through the real command line.</summary>
 public class RecordingCommandLineTests
 {
-    private static string Folder(TempSaveFolder save, string name)
-    {
-        var folder = Path.Combine(save.Path, name);
-        PlainPrefs.Open(folder);
-        PlainPrefs.SetInt(PrefKeys.SteerMode, 1);
-        PlainPrefs.Close();
-        return folder;
-    }
+    private static string Folder(TempSaveFolder save, string name) => SteeredSave.Make(Path.Combine(save.Path, name));
 
     private static (int Code, string Output, string Error) Play(params string[] args) => CommandLineFaultTests.RunMain(args);
 
@@ -42,6 +35,23 @@ public class RecordingCommandLineTests
         var log = File.ReadAllText(Path.Combine(folder, EngineLog.FileName));
         Assert.Contains("Replay: scene GameScene from", log);
         Assert.Contains("Replay: seed ", log);
+    }
+
+    [Fact]
+    public void ABotRunsRecordingIsMarkedAndItsReplayHasTheBotDriveToTheSameReport()
+    {
+        using var save = new TempSaveFolder(openSecureStore: false);
+        var recording = Path.Combine(save.Path, "bot.txt");
+        var first = Path.Combine(save.Path, "first.json");
+        var again = Path.Combine(save.Path, "again.json");
+
+        Assert.Equal(0, Play("--headless", "--autodrive", "--frames", "900", "--record", recording, "--report", first,
+            "--data-dir", Path.Combine(save.Path, "a")).Code);
+        Assert.EndsWith(" driver bot", File.ReadLines(recording).First());
+        Assert.Equal(0, Play("--headless", "--replay", recording, "--report", again, "--data-dir", Path.Combine(save.Path, "b")).Code);
+
+        Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(again));
+        Assert.Contains("\"bot\"", File.ReadAllText(again));
     }
 
     [Fact]

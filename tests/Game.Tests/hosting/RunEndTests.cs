@@ -25,13 +25,7 @@ public class RunEndTests
     }
 
     /// <summary>The command line of a run on a save whose player has chosen how to steer, so the game starts at once.</summary>
-    private static string[] Arguments(string folder, params string[] more)
-    {
-        PlainPrefs.Open(folder);
-        PlainPrefs.SetInt(PrefKeys.SteerMode, 1);
-        PlainPrefs.Close();
-        return [.. Drive, "--data-dir", folder, .. more];
-    }
+    private static string[] Arguments(string folder, params string[] more) => [.. Drive, "--data-dir", SteeredSave.Make(folder), .. more];
 
     [Fact]
     public void AHeadlessRunStoresItsTotalsAtItsLastFrame()

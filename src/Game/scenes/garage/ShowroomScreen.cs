@@ -10,14 +10,17 @@ using Drovella.Platform.UI;
 namespace Drovella.Game.Scenes.Garage;
 
 /// <summary>
-/// The showroom's controls over the garage room: the car's name and figures at the top, the arrows
-/// at the sides, the paint row and the buy/select, tuning and video-unlock buttons at the bottom.
+/// The showroom's controls over the garage room: the car's name and figures under the menu's top bar,
+/// the arrows at the sides, the paint row and the buy/select, tuning and video-unlock buttons at the bottom.
 /// Everything hangs from the screen's edges, so 4:3 to 21:9 screens all read the same.
 /// </summary>
 internal static class ShowroomScreen
 {
     public static readonly Color Amber = HudKit.Amber;
     public static readonly Color Plate = Color.FromBytes(24, 28, 38, 228);
+
+    /// <summary>The menu's top bar (driver, cash, XP, the view switch) runs across the top; the garage's controls start below it.</summary>
+    public const float TopBarClearance = Menu.TopBarBuilder.Height + 16f;
 
     public sealed class Parts
     {
@@ -26,7 +29,6 @@ internal static class ShowroomScreen
         public required Button Right { get; init; }
         public required Button Purchase { get; init; }
         public required Button Tuning { get; init; }
-        public required Button Back { get; init; }
         public required SceneObject VideoUnlock { get; init; }
         public required SceneObject Palette { get; init; }
         public required Button[] Swatches { get; init; }
@@ -37,9 +39,6 @@ internal static class ShowroomScreen
     {
         var panel = HudKit.Layer("GaragePanel", parent).SceneObject;
         var t = panel.Transform;
-
-        var back = HudKit.TextButton("BackButton", t, "< MENU", Plate, HudKit.TextColour, () => manager.ButtonEvents("Garage_Back"), 32f);
-        HudKit.Place(back.RectTransform, HudAnchor.TopLeft, new Vector2(40f, 40f), new Vector2(220f, 80f));
 
         var info = BuildTitle(t);
 
@@ -73,7 +72,6 @@ internal static class ShowroomScreen
             Right = right,
             Purchase = purchase,
             Tuning = tuning,
-            Back = back,
             VideoUnlock = video.SceneObject,
             Palette = palette,
             Swatches = swatches,
@@ -84,11 +82,11 @@ internal static class ShowroomScreen
     private static ShowroomInfo BuildTitle(Transform parent)
     {
         var card = HudKit.Panel("CarTitle", parent, Plate);
-        HudKit.Place(card.RectTransform, HudAnchor.Top, new Vector2(0f, 36f), new Vector2(860f, 150f));
+        HudKit.Place(card.RectTransform, HudAnchor.Top, new Vector2(0f, TopBarClearance), new Vector2(900f, 150f));
         var name = HudKit.Label("CarName", card.Transform, "", 56f, TextAnchor.UpperCenter, HudKit.TextColour, bold: true);
-        name.RectTransform.Stretch(20f, 70f, 20f, 14f);
+        name.RectTransform.Stretch(20f, 80f, 20f, 8f);
         var line = HudKit.Label("CarLine", card.Transform, "", 26f, TextAnchor.LowerCenter, HudKit.SubtleText);
-        line.RectTransform.Stretch(20f, 16f, 20f, 80f);
+        line.RectTransform.Stretch(20f, 10f, 20f, 74f);
         line.RichText = true;
         var info = card.SceneObject.AddComponent<ShowroomInfo>();
         info.NameText = name;

@@ -15,7 +15,7 @@ namespace Drovella.Game.Scenes.Garage;
 internal static partial class TuningScreen
 {
     public const float SheetWidth = 840f;
-    public const float SheetHeight = 900f;
+    public const float SheetHeight = 890f;
     public const float PageWidth = 780f;
 
     private static readonly Color Sheet = Color.FromBytes(20, 24, 34, 236);
@@ -46,11 +46,11 @@ internal static partial class TuningScreen
         select.GaragePanel = garagePanel;
         panel.AddComponent(new ShiftCameraWhileShown { Camera = camera, Shift = 1.25f });
 
-        var back = HudKit.TextButton("CloseTuning", t, "< GARAGE", ShowroomScreen.Plate, HudKit.TextColour, () => select.ButtonEvents("TuningFalse"), 32f);
-        HudKit.Place(back.RectTransform, HudAnchor.TopLeft, new Vector2(40f, 40f), new Vector2(240f, 80f));
+        var back = HudKit.TextButton("CloseTuning", t, "DONE", HudKit.Amber, HudKit.Ink, () => select.ButtonEvents("TuningFalse"), 32f);
+        HudKit.Place(back.RectTransform, HudAnchor.TopRight, new Vector2(40f, ShowroomScreen.TopBarClearance), new Vector2(220f, 80f));
 
         var sheet = HudKit.Panel("Sheet", t, Sheet);
-        HudKit.Place(sheet.RectTransform, HudAnchor.TopLeft, new Vector2(40f, 140f), new Vector2(SheetWidth, SheetHeight));
+        HudKit.Place(sheet.RectTransform, HudAnchor.TopLeft, new Vector2(40f, ShowroomScreen.TopBarClearance), new Vector2(SheetWidth, SheetHeight));
         var s = sheet.Transform;
 
         string[] names = { "ENGINE", "SUSPENSION", "BRAKES", "TYRES", "BODY" };

@@ -110,13 +110,13 @@ internal static class GarageProps
         }
     }
 
-    /// <summary>The garage's name lit on the south wall, above the benches' end.</summary>
+    /// <summary>The garage's name lit on the west wall, above the workbenches.</summary>
     public static void Sign(Transform parent)
     {
         var plate = new SceneObject("Sign", parent);
-        plate.Transform.LocalPosition = new Vector3(-4.4f, 3.0f, -H + 0.06f);
-        // Read by a camera looking south (along the sign's +Z).
-        plate.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        plate.Transform.LocalPosition = new Vector3(-H + 0.06f, 3.0f, -3.6f);
+        // Read by a camera looking west (along the sign's +Z).
+        plate.Transform.LocalRotation = Rotations.Euler(0f, -90f, 0f);
         plate.AddComponent(new TextMesh3D
         {
             Text = "DROVELLA  GARAGE",
