@@ -82,7 +82,7 @@ public class ChapterEndToEndTests
         Assert.Equal(4, race.OppCustom);
         menu.Harness.RunUntil(() => race.GameTimer <= 0f, 400f, "the clock stood still");
         int cashAtTimeOut = SecurePrefs.GetInt(PrefKeys.Cash);   // fares of the race so far, less any refuelling
-        menu.Harness.RunUntil(() => race.Ret, 2f, "no result");
+        menu.Harness.RunUntil(() => race.Ret, 10f, "no result");   // an advert may hold the game a moment
         // An arrival counts when the leaving bar starts, a delivery when the customer is out.
         Assert.InRange(race.PlayerCustom, bot.Deliveries, bot.Deliveries + 1);
         bool won = race.PlayerCustom >= 4;
