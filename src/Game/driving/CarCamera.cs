@@ -64,8 +64,25 @@ public sealed class CarCamera : Component
     /// <summary>Height over the car's origin from which the way to the camera is checked (above the bonnet).</summary>
     public float CollisionPivotHeight = 1.2f;
 
+    /// <summary>The least height of the camera over the road or ground under it.</summary>
+    public float MinimumHeight = 0.5f;
+
+    /// <summary>How far above the car the look for the ground under the camera starts.</summary>
+    public const float GroundProbeHeight = 3f;
+
+    /// <summary>What counts as ground under the camera.</summary>
+    public int GroundLayers = Layers.MaskOf(Layers.Default) | Layers.MaskOf(Layers.Road);
+
     /// <summary>What the camera may not go into: the ground, roads, buildings and obstacles (not cars).</summary>
-    public int CollisionLayers = Layers.MaskOf(Layers.Default) | Layers.MaskOf(Layers.Road) | Layers.MaskOf(Layers.Building) | Layers.MaskOf(Layers.Obstacle);
+    public int CollisionLayers = Layers.MaskOf(Layers.Default) | Layers.MaskOf(Layers.Road) | Layers.MaskOf(Layers.Building)
+        | Layers.MaskOf(Layers.Obstacle) | Layers.MaskOf(Layers.AI);
+
+    /// <summary>
+    /// The orbit view's near clipping distance at most. Seen from behind the car at 2 m or more, the near
+    /// plane cuts away the road under the bottom of the picture and the sky shows through there; pulled in
+    /// close to the road by <see cref="KeepClear"/> it would cut away the car itself.
+    /// </summary>
+    public const float OrbitNearClipLimit = 0.3f;
 
     private bool orbiting;
 
@@ -145,6 +162,17 @@ public sealed class CarCamera : Component
     {
         var pivot = playerCar!.Position + new Vector3(0f, CollisionPivotHeight, 0f);
         var wanted = Transform.Position;
+        // Orbited below the road, the camera rides on it at the same distance out rather than diving under it.
+        var above = new Vector3(wanted.X, pivot.Y + GroundProbeHeight, wanted.Z);
+        if (Physics.Raycast(above, -Vector3.UnitY, out var ground, GroundProbeHeight + 50f, GroundLayers))
+        {
+            float lowest = ground.Point.Y + MinimumHeight;
+            if (wanted.Y < lowest)
+            {
+                wanted.Y = lowest;
+                Transform.Position = wanted;
+            }
+        }
         var offset = wanted - pivot;
         float length = offset.Length();
         if (length < 1e-4f) return;
@@ -214,7 +242,7 @@ public sealed class CarCamera : Component
         _childCam ??= FirstChildCamera();
         if (isFirstForCamClipPlane)
         {
-            SetNearClip(2f);
+            SetNearClip(MathF.Min(2f, OrbitNearClipLimit));
             return;
         }
         switch (CurCamera)
@@ -243,7 +271,7 @@ public sealed class CarCamera : Component
                 Transform.LocalPosition = Vector3.Zero;
                 Transform.LocalRotation = Quaternion.Identity;
                 Transform.SetParent(null, worldPositionStays: true);
-                SetNearClip(2.5f);
+                SetNearClip(MathF.Min(2.5f, OrbitNearClipLimit));
                 IntCar?.SetActive(false);
                 MiniMap?.SetActive(true);
                 Envi?.SetActive(true);

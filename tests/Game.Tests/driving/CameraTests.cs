@@ -113,7 +113,8 @@ public class CameraTests
         Assert.Equal(CarCamera.CameraType.Orbit, camera.CurCamera);
         Assert.Null(camera.Transform.Parent);
         Assert.Equal(anchor, camera.Transform.Position);
-        Assert.Equal(2.5f, scene.Lens.NearClip);
+        // Not 2.5: a near plane that far off cuts the road away under the bottom of the picture.
+        Assert.Equal(CarCamera.OrbitNearClipLimit, scene.Lens.NearClip);
         Assert.False(scene.IntCar.ActiveSelf);
         Assert.True(camera.isOrbit);
     }

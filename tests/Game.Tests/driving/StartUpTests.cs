@@ -39,7 +39,7 @@ public class StartUpTests
         Assert.Same(scene.Cars[1], scene.Manager.PlayerCar);
         Assert.Same(scene.Cars[1].Transform, scene.Minimap._car);
         Assert.Same(scene.Cars[1].GetComponent<NewFeatures_Car>(), scene.Features._car);
-        Assert.Equal(2f, scene.Lens.NearClip);
+        Assert.Equal(CarCamera.OrbitNearClipLimit, scene.Lens.NearClip);
         Assert.Equal(1f, AudioSettings.MasterVolume);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(scene.Features.isCarTurned);

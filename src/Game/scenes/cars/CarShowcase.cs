@@ -7,9 +7,10 @@ using Drovella.Platform.Window;
 namespace Drovella.Game.Scenes.Cars;
 
 /// <summary>
-/// A look at the ten cars for their makers: a scene with the cars in a row and each car on its own
-/// on a ground plane, and a capture that saves screenshots of the row, close-ups front and back
-/// (lamps lit) and the chase view. Needs a display (a window is opened unless one is open).
+/// A look at the ten cars: a scene with the cars in a row and each car on its own on a ground plane,
+/// browsed one car at a time (<see cref="ShowcaseBrowser"/>), and for their makers a capture that saves
+/// screenshots of the row, close-ups front and back (lamps lit) and the chase view. The capture needs a
+/// display (a window is opened unless one is open).
 /// </summary>
 public static class CarShowcase
 {
@@ -104,6 +105,7 @@ public static class CarShowcase
                 foreach (var plate in new[] { "FrontPlate", "BackPlate" })
                     model.Transform.Find(plate)!.SceneObject.GetComponent<TextMesh3D>()!.Text = "DROVELLA";
         }
+        ShowcaseBrowser.Build(camera.Transform);
     }
 
     // A strip of road with lane marks ahead of the drivable cars, so the cockpit views have something to look at.
@@ -149,6 +151,8 @@ public static class CarShowcase
             Engine.Reset();
             Register();
             SceneManager.LoadSceneImmediately(SceneName);
+            // The shots place the camera themselves: the browsing screen stays out of them.
+            SceneObject.Find("Showcase")?.SetActive(false);
             Engine.Tick(1f / 60f);
             var camera = Camera.Main!;
             foreach (var shot in shots)
