@@ -8,6 +8,9 @@ namespace Drovella.Game.Tests.Extras;
 
 public class StatsShowerTests
 {
+    // Each test is a fresh run: an F1 pressed by an earlier test must not decide its overlay.
+    public StatsShowerTests() => StatsOverlay.Reset();
+
     private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
     {
         StatsShower? overlay = null;

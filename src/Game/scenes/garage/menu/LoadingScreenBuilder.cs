@@ -18,7 +18,7 @@ public static class LoadingScreenBuilder
         var root = UiFactory.CreateRect("Loading", parts.Canvas.Transform).Stretch();
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         var backdrop = HudKit.Picture("Backdrop", root.Transform, MenuPictures.Backdrop);
-        backdrop.RectTransform.Stretch();
+        HudKit.PlaceCentre(backdrop.RectTransform, Vector2.Zero, MenuPictures.BackdropSize);
         var dim = HudKit.Picture("Dim", root.Transform, UiSprites.Get(SpriteName.RoundedRectangle), Color.FromBytes(8, 10, 16, 140));
         dim.RectTransform.Stretch(-40f, -40f, -40f, -40f);
         dim.RaycastTarget = true;

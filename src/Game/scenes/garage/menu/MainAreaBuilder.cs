@@ -32,9 +32,11 @@ public static class MainAreaBuilder
     {
         var manager = parts.Manager;
         var area = parts.MainArea.Transform;
+        // Screens wider than the backdrop see the night sky's colour at their sides.
+        var sky = HudKit.Picture("Sky", area, UiSprites.Get(SpriteName.RoundedRectangle), Color.FromBytes(12, 17, 32));
+        sky.RectTransform.Stretch(-40f, -40f, -40f, -40f);
         var backdrop = HudKit.Picture("Backdrop", area, MenuPictures.Backdrop);
-        backdrop.RectTransform.Stretch();
-        backdrop.PreserveAspect = false;
+        HudKit.PlaceCentre(backdrop.RectTransform, Vector2.Zero, MenuPictures.BackdropSize);
 
         var title = HudKit.Label("Title", area, "DROVELLA", 84f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
         HudKit.Place(title.RectTransform, HudAnchor.TopLeft, new Vector2(60f, 150f), new Vector2(700f, 100f));
@@ -90,7 +92,7 @@ public static class MainAreaBuilder
         HudKit.Place(stripe.RectTransform, HudAnchor.Top, new Vector2(0f, 0f), new Vector2(TileSize.X, 14f));
         var picture = HudKit.Picture("Art", tile.Transform, art);
         HudKit.Place(picture.RectTransform, HudAnchor.Top, new Vector2(0f, 44f), new Vector2(136f, 136f));
-        var title = HudKit.Label("Caption", tile.Transform, caption, 34f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
+        var title = HudKit.Label("Caption", tile.Transform, caption, 31f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
         HudKit.Place(title.RectTransform, HudAnchor.Top, new Vector2(0f, 200f), new Vector2(TileSize.X - 20f, 50f));
         var body = HudKit.Label("Description", tile.Transform, description, 22f, TextAnchor.UpperCenter, HudKit.SubtleText);
         HudKit.Place(body.RectTransform, HudAnchor.Top, new Vector2(0f, 258f), new Vector2(TileSize.X - 24f, 90f));

@@ -8,8 +8,14 @@ namespace Drovella.Game.Scenes.Garage.Menu;
 /// <summary>The menu's own pictures, drawn in code: the main area's backdrop, the mode tiles' art and the keyboard's focus ring.</summary>
 public static class MenuPictures
 {
-    /// <summary>A night sky over a city skyline, stretched behind the main area.</summary>
-    public static Sprite Backdrop => HudArt.Drawn("MenuBackdrop", 640, 360, DrawBackdrop);
+    /// <summary>
+    /// A night sky over a city skyline, as wide as a 21:9 screen (2560 x 1080 in canvas units): it is
+    /// laid centred at that size, so narrower screens crop its sides instead of squeezing it.
+    /// </summary>
+    public static Sprite Backdrop => HudArt.Drawn("MenuBackdrop", 1024, 432, DrawBackdrop);
+
+    /// <summary>The backdrop's size in canvas units.</summary>
+    public static readonly System.Numerics.Vector2 BackdropSize = new(2560f, 1080f);
 
     private static Sprite? focusRing;
 
@@ -31,19 +37,19 @@ public static class MenuPictures
 
     private static void DrawBackdrop(PixelPainter painter)
     {
-        // The canvas is 100 units wide and 56.25 high.
-        painter.Fill(new RoundedRectangle(-1f, -1f, 102f, 60f, 0f),
-            new LinearGradient(0f, 0f, 0f, 56.25f, Rgba.FromHex("#0B1020"), Rgba.FromHex("#1E2A48")));
-        painter.Glow(new Circle(78f, 12f, 3f), 6f, Rgba.FromHex("#FFE7A0").WithAlpha(0.35f));
-        painter.Fill(new Circle(78f, 12f, 3f), Rgba.FromHex("#FFF3D0"));
+        // The canvas is 100 units wide and 42.19 high; a 4:3 screen sees its middle 56 units.
+        painter.Fill(new RoundedRectangle(-1f, -1f, 102f, 45f, 0f),
+            new LinearGradient(0f, 0f, 0f, 42.19f, Rgba.FromHex("#0B1020"), Rgba.FromHex("#1E2A48")));
+        painter.Glow(new Circle(66f, 8f, 2f), 4.5f, Rgba.FromHex("#FFE7A0").WithAlpha(0.35f));
+        painter.Fill(new Circle(66f, 8f, 2f), Rgba.FromHex("#FFF3D0"));
         int seed = 7;
         for (int i = 0; i < 60; i++)
-            painter.FillCircle(Noise(ref seed) * 100f, Noise(ref seed) * 28f, 0.12f + Noise(ref seed) * 0.15f, Rgba.White.WithAlpha(0.5f));
+            painter.FillCircle(Noise(ref seed) * 100f, Noise(ref seed) * 21f, 0.08f + Noise(ref seed) * 0.1f, Rgba.White.WithAlpha(0.5f));
         // Two rows of buildings, the near one darker, with a few lit windows.
-        DrawSkyline(painter, ref seed, 34f, Rgba.FromHex("#18213A"), 0.25f);
-        DrawSkyline(painter, ref seed, 42f, Rgba.FromHex("#0E1424"), 0.45f);
-        painter.Fill(new RoundedRectangle(-1f, 50f, 102f, 8f, 0f), Rgba.FromHex("#0A0E18"));
-        painter.Fill(new RoundedRectangle(-1f, 52.6f, 102f, 0.5f, 0f), Rgba.FromHex("#FFB81E").WithAlpha(0.5f));
+        DrawSkyline(painter, ref seed, 25.5f, Rgba.FromHex("#18213A"), 0.25f);
+        DrawSkyline(painter, ref seed, 31.5f, Rgba.FromHex("#0E1424"), 0.45f);
+        painter.Fill(new RoundedRectangle(-1f, 37.5f, 102f, 6f, 0f), Rgba.FromHex("#0A0E18"));
+        painter.Fill(new RoundedRectangle(-1f, 39.4f, 102f, 0.35f, 0f), Rgba.FromHex("#FFB81E").WithAlpha(0.5f));
     }
 
     /// <summary>A fixed sequence of 0..1 values (the same picture every run; no game randomness is used).</summary>
@@ -58,13 +64,13 @@ public static class MenuPictures
         float x = -2f;
         while (x < 102f)
         {
-            float width = 4f + Noise(ref seed) * 7f;
-            float top = baseline - 4f - Noise(ref seed) * 14f;
-            painter.Fill(new RoundedRectangle(x, top, width - 0.6f, 60f - top, 0.3f), colour);
-            for (float wy = top + 1.5f; wy < 49f; wy += 2.2f)
-                for (float wx = x + 0.8f; wx < x + width - 1.6f; wx += 1.6f)
+            float width = 3f + Noise(ref seed) * 5f;
+            float top = baseline - 3f - Noise(ref seed) * 10.5f;
+            painter.Fill(new RoundedRectangle(x, top, width - 0.45f, 45f - top, 0.2f), colour);
+            for (float wy = top + 1.1f; wy < 36.8f; wy += 1.65f)
+                for (float wx = x + 0.6f; wx < x + width - 1.2f; wx += 1.2f)
                     if (Noise(ref seed) < windows * 0.35)
-                        painter.Fill(new RoundedRectangle(wx, wy, 0.7f, 0.9f, 0.1f), Rgba.FromHex("#FFD98A").WithAlpha(0.75f));
+                        painter.Fill(new RoundedRectangle(wx, wy, 0.5f, 0.65f, 0.08f), Rgba.FromHex("#FFD98A").WithAlpha(0.75f));
             x += width;
         }
     }

@@ -18,6 +18,8 @@ public static class SettingsPanelBuilder
         MenuKit.Title(card, "Settings", 30f);
 
         var sound = Row(manager, card, "Settings_SoundButton", "Sound", 200f, "On", () => manager.ButtonEvents("Settings_SoundButton"));
+        // Its plate turns bright green or red, so its label is dark.
+        sound.GetComponentInChildren<Text>()!.Color = HudKit.Ink;
         manager.Settings_SoundsButtonImage = sound.SceneObject.GetComponent<Image>();
         manager.Settings_SoundsButtonText = sound.GetComponentInChildren<Text>();
         var graphics = Row(manager, card, "Settings_GraphicButton", "Graphics", 80f, "Low", () => manager.ButtonEvents("Settings_GraphicButton"));
