@@ -57,6 +57,13 @@ public sealed class StatsShower : Component
         {
             isActive = !isActive;
             StatsOverlay.RememberShown(isActive);
+            // Shown again: count now rather than show the count from before it was hidden.
+            if (isActive && Time.UnscaledDeltaTime > 0f)
+            {
+                deltaTime = Time.UnscaledDeltaTime;
+                Refresh();
+                curTime = 0f;
+            }
         }
         style.TextColour = textColor;
         // Real frame time, so the overlay still reads true while the game is paused.
@@ -82,8 +89,8 @@ public sealed class StatsShower : Component
         if (deltaTime <= 0f) return;
         _fps = MathF.Truncate(1f / deltaTime);
         _ms = deltaTime * 1000f;
-        _drawCalls = CountDrawnObjects();
-        // A hidden overlay keeps only the numbers.
+        // A hidden overlay keeps only the numbers, and does not walk every object to count the drawn ones.
+        if (isActive) _drawCalls = CountDrawnObjects();
         if (isActive) WriteLine();
         Refreshes++;
     }

@@ -76,6 +76,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     // ---- layers ----
 
+    /// <summary>The layers a collider on <paramref name="layer"/> meets, one bit each.</summary>
+    internal int CollisionMaskOf(int layer) => (uint)layer < Layers.Count ? collisionMasks[layer] : 0;
+
     public bool LayersCollide(int a, int b) =>
         (uint)a < Layers.Count && (uint)b < Layers.Count && (collisionMasks[a] & (1 << b)) != 0;
 

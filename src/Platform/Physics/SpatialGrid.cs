@@ -197,12 +197,12 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Adds every collider whose bounds meet <paramref name="bounds"/> and that this query has not seen.</summary>
-    public void Query(in Bounds bounds, List<Collider> results, int stamp)
+    public void Query(in Bounds bounds, List<Collider> results, int stamp, int layerMask = Layers.AllLayers)
     {
         for (int i = 0; i < large.Count; i++)
         {
             var collider = large[i];
-            if (collider.QueryStamp == stamp) continue;
+            if (collider.QueryStamp == stamp || (layerMask & (1 << collider.Layer)) == 0) continue;
             collider.QueryStamp = stamp;
             if (collider.WorldBounds.Intersects(bounds)) results.Add(collider);
         }
@@ -213,20 +213,21 @@ internal sealed class SpatialGrid
         long span = ((long)maxX - minX + 1) * ((long)maxZ - minZ + 1);
         if (span > WideQueryCellLimit)
         {
-            foreach (var cell in cells.Values) Collect(cell.First, bounds, results, stamp);
+            foreach (var cell in cells.Values) Collect(cell.First, bounds, results, stamp, layerMask);
             return;
         }
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
-                if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell.First, bounds, results, stamp);
+                if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell.First, bounds, results, stamp, layerMask);
     }
 
-    private void Collect(int entry, in Bounds bounds, List<Collider> results, int stamp)
+    // Colliders off the mask's layers are passed over before their bounds are read.
+    private void Collect(int entry, in Bounds bounds, List<Collider> results, int stamp, int layerMask)
     {
         for (; entry != None; entry = entries[entry].Next)
         {
             var collider = entries[entry].Collider!;
-            if (collider.QueryStamp == stamp) continue;
+            if (collider.QueryStamp == stamp || (layerMask & (1 << collider.Layer)) == 0) continue;
             collider.QueryStamp = stamp;
             if (collider.WorldBounds.Intersects(bounds)) results.Add(collider);
         }

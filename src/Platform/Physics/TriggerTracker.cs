@@ -74,8 +74,10 @@ internal sealed class TriggerTracker
             candidates.Clear();
             int stamp = world.NextStamp();
             var bounds = mover.WorldBounds;
-            world.TriggerGrid.Query(bounds, candidates, stamp);
-            if (mover.IsTrigger) world.SolidGrid.Query(bounds, candidates, stamp);
+            // Only layers this one meets: the zone round the player, which meets AI cars alone, skips the city's kerbs and walls.
+            int layers = world.CollisionMaskOf(mover.Layer);
+            world.TriggerGrid.Query(bounds, candidates, stamp, layers);
+            if (mover.IsTrigger) world.SolidGrid.Query(bounds, candidates, stamp, layers);
             for (int c = 0; c < candidates.Count; c++)
             {
                 var other = candidates[c];

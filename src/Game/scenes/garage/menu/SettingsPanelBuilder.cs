@@ -17,16 +17,17 @@ public static class SettingsPanelBuilder
         var (panel, card) = MenuKit.Dialog("Diaglog_Settings", parent, CardSize);
         MenuKit.Title(card, "Settings", 30f);
 
-        var sound = Row(manager, card, "Settings_SoundButton", "Sound", 200f, "On", () => manager.ButtonEvents("Settings_SoundButton"));
+        var sound = Row(manager, card, "Settings_SoundButton", "Sound", 220f, "On", () => manager.ButtonEvents("Settings_SoundButton"));
         // Its plate turns bright green or red, so its label is dark.
         sound.GetComponentInChildren<Text>()!.Color = HudKit.Ink;
         manager.Settings_SoundsButtonImage = sound.SceneObject.GetComponent<Image>();
         manager.Settings_SoundsButtonText = sound.GetComponentInChildren<Text>();
-        var graphics = Row(manager, card, "Settings_GraphicButton", "Graphics", 80f, "Low", () => manager.ButtonEvents("Settings_GraphicButton"));
+        var graphics = Row(manager, card, "Settings_GraphicButton", "Graphics", 120f, "Low", () => manager.ButtonEvents("Settings_GraphicButton"));
         manager.Settings_GraphicButtonText = graphics.GetComponentInChildren<Text>();
-        var language = Row(manager, card, "Settings_LanguageButton", "Language", -40f, "English", manager.Settings_LanguageClick);
+        var language = Row(manager, card, "Settings_LanguageButton", "Language", 20f, "English", manager.Settings_LanguageClick);
         manager.Settings_LanguageButtonText = language.GetComponentInChildren<Text>();
-        Row(manager, card, "RateButton", "Store page", -160f, "Rate", manager.RateButton);
+        Row(manager, card, "RateButton", "Store page", -80f, "Rate", manager.RateButton);
+        FrameRateRowBuilder.Build(card, -180f);
 
         var done = MenuKit.EventButton(manager, "Settings_SaveClose", card, "Done", HudKit.Amber, HudKit.Ink);
         HudKit.PlaceCentre(done.RectTransform, new Vector2(-330f, -310f), new Vector2(280f, 90f));
