@@ -14,6 +14,10 @@ public sealed class CameraDinamic : Component
 {
     public const Key NitroKey = Key.G;
 
+    /// <summary>The package rig's distance with and without the nitro look; the chase camera pulls back by the same share.</summary>
+    public const float NitroDistance = 6.79f;
+    public const float PlainDistance = 4.45f;
+
     public CarController? CarController;
     public Camera? mainCamera;
     public CarCameras? CarCameras;
@@ -28,25 +32,32 @@ public sealed class CameraDinamic : Component
 
     public override void Update()
     {
+        // A scene that names no controller gets the car being driven.
+        CarController ??= GameManager.instance?.PlayerCar?.GetComponent<CarController>();
         var rig = CarCameras;
-        if (CarController != null && rig != null)
+        if (CarController != null)
         {
             float s = CarController.steering;
             float v = CarController.veloKmh;
             float t = CarController.throttle;
             float dt = Time.DeltaTime;
-            if (s >= 0.1f && s <= 1.1f && v >= 90f) MoveRig(rig, 3.79f, 0.58f, 10f, -1.04f, dt);
-            if (s == 0f) MoveRig(rig, 4.45f, 1.04f, 0f, -1.18f, dt);
-            if (s <= -0.6f && v >= 60f) MoveRig(rig, 3.79f, 0.58f, -10f, -1.04f, dt);
+            if (rig != null)
+            {
+                if (s >= 0.1f && s <= 1.1f && v >= 90f) MoveRig(rig, 3.79f, 0.58f, 10f, -1.04f, dt);
+                if (s == 0f) MoveRig(rig, 4.45f, 1.04f, 0f, -1.18f, dt);
+                if (s <= -0.6f && v >= 60f) MoveRig(rig, 3.79f, 0.58f, -10f, -1.04f, dt);
+                rig.distance = VectorMath.MoveTowards(rig.distance, CameraPos ? NitroDistance : PlainDistance, toplamaDistance * dt);
+            }
             if (mainCamera != null)
             {
                 if (t == 1f && v >= 30f) mainCamera.FieldOfView = VectorMath.MoveTowards(mainCamera.FieldOfView, 84f, toplama * dt);
                 if (t == 0f) mainCamera.FieldOfView = VectorMath.MoveTowards(mainCamera.FieldOfView, 64f, cixma * dt);
             }
-            rig.distance = VectorMath.MoveTowards(rig.distance, CameraPos ? 6.79f : 4.45f, toplamaDistance * dt);
         }
 
-        if (PlayerInput.GetKeyDown(NitroKey)) SetNitroLook(true, animator: true);
+        // Behind a modal screen the drive is stopped, and so is the nitro look.
+        bool interrupted = GameManager.instance != null && GameManager.instance.IsDriveInterrupted;
+        if (PlayerInput.GetKeyDown(NitroKey) && !interrupted) SetNitroLook(true, animator: true);
         if (PlayerInput.GetKeyUp(NitroKey)) SetNitroLook(false, animator: true);
     }
 

@@ -86,6 +86,9 @@ public sealed class CarCamera : Component
 
     private bool orbiting;
 
+    /// <summary>The speed and nitro effects; while its nitro look is on the follow view pulls back.</summary>
+    public CameraDinamic? Dynamics;
+
     public override void Awake() => instance = this;
 
     public override void OnDestroy()
@@ -217,6 +220,12 @@ public sealed class CarCamera : Component
             lock0 = true;
         }
         var car = playerCar!;
+        if (Dynamics != null)
+        {
+            // The nitro look pulls the follow view back as it does the package rig (6.79 against 4.45).
+            float wanted = Dynamics.CameraPos ? dis_default * CameraDinamic.NitroDistance / CameraDinamic.PlainDistance : dis_default;
+            distance = VectorMath.MoveTowards(distance, wanted, Dynamics.toplamaDistance * 0.1f * Time.DeltaTime);
+        }
         float wantedHeading = car.EulerAngles.Y;
         float wantedHeight = car.Position.Y + height;
         float heading = VectorMath.LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * Time.DeltaTime);

@@ -81,6 +81,7 @@ public static class DesktopKeyBindings
         new DesktopKeyBinding(DrivingControl.CameraView, "Camera view", [Key.C], ""),
         new DesktopKeyBinding(DrivingControl.ResetCar, "Reset car", [Key.T], ""),
         new DesktopKeyBinding(DrivingControl.Pause, "Pause", [Key.Escape], "Start"),
+        new DesktopKeyBinding(DrivingControl.NitroLook, "Nitro look (hold)", [Key.G], ""),
         new DesktopKeyBinding(DrivingControl.CloseDialog, "Close the help dialog", [Key.Enter], ""),
         new DesktopKeyBinding(DrivingControl.ShiftUp, "Shift up", [Key.LeftShift], "Right bumper"),
         new DesktopKeyBinding(DrivingControl.ShiftDown, "Shift down", [Key.LeftControl], "Left bumper"),

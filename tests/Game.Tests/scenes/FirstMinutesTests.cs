@@ -239,4 +239,31 @@ public class FirstMinutesTests
         Assert.Equal(-20f, CarCamera.instance.y, 1);
         Assert.True(lowest > ground + 0.2f, $"the camera went down to {lowest} over a road at {ground}");
     }
+
+    [Fact]
+    public void The_drive_opens_on_the_intro_shot_and_g_holds_the_nitro_look()
+    {
+        using var h = new SceneHarness();
+        var game = new Game(h, steerMode: 1);
+        var main = h.Find("CarCamera/Main Camera").GetComponent<Drovella.Platform.Rendering.Camera>()!;
+        var shot = h.Find("IntroShot");
+        Assert.False(main.Enabled);
+        Assert.True(shot.ActiveSelf);
+        Assert.Same(shot, Drovella.Platform.Rendering.Camera.Main!.SceneObject);
+        game.Seconds(5.1f);
+        Assert.True(main.Enabled);
+        Assert.False(shot.ActiveSelf);
+        // The shot ends where the chase camera is.
+        Assert.True(Vector3.Distance(shot.Transform.Position, CarCamera.instance!.Transform.Position) < 1.5f);
+
+        var effects = h.FindComponent<CameraDinamic>("CameraDinamic");
+        float follow = CarCamera.instance.distance;
+        game.Keys.Press(Key.G);
+        game.Seconds(1.5f);
+        Assert.True(effects.CameraPos && effects.nitroPart!.ActiveSelf && effects.LightPart!.ActiveSelf);
+        Assert.True(CarCamera.instance.distance > follow + 1f, "the follow view did not pull back");
+        game.Keys.Release(Key.G);
+        game.Frames(2);
+        Assert.False(effects.CameraPos || effects.nitroPart.ActiveSelf || effects.LightPart.ActiveSelf);
+    }
 }

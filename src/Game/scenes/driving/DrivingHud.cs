@@ -35,6 +35,12 @@ public sealed class DrivingHud
     /// <summary>The passenger screen's offence handlers and result lines.</summary>
     public required PassengerHudParts Passenger { get; init; }
 
+    /// <summary>The intro shot's "Get ready..." caption (hidden).</summary>
+    public SceneObject? IntroCaption { get; init; }
+
+    /// <summary>The nitro look's screen streaks (hidden).</summary>
+    public SceneObject? NitroStreaks { get; init; }
+
     /// <summary>The chapter's and the rival race's screens (empty in the other scenes).</summary>
     public ModeHudParts Modes { get; init; } = new();
 }

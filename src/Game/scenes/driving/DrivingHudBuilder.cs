@@ -67,6 +67,8 @@ public sealed partial class DrivingHudBuilder
         var passenger = BuildPassengerGame(root, controls.SceneObject);
         BuildOffences(root);
         var modes = BuildModePanels(root);
+        var introCaption = BuildIntroCaption(root);
+        var nitroStreaks = BuildNitroStreaks(root);
 
         var pause = BuildPausePanel(root, out var bindingLines);
         BuildSteeringChooser(root);
@@ -87,6 +89,8 @@ public sealed partial class DrivingHudBuilder
             BindingLines = bindingLines,
             Passenger = passenger,
             Modes = modes,
+            IntroCaption = introCaption,
+            NitroStreaks = nitroStreaks,
         };
     }
 }

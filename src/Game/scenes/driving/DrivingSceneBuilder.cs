@@ -124,6 +124,7 @@ public static class DrivingSceneBuilder
         controllers.LoadBreak.AddComponent<LoadBreak>();
         new SceneObject("PlayTuning").AddComponent(new PlayTuning { Cars = TuningRecords(cars) });
 
+        BuildCameraShots(rig, mainCamera, hud);
         rig.MiniMap = hud.Minimap;
         rig.Envi = world.Scenery;
         AssignCockpitWheels(rig, cars);
@@ -236,6 +237,35 @@ public static class DrivingSceneBuilder
         // The route line and map icons are for the minimap only.
         var camera = eye.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 1200f, CullingMask = ~Layers.MaskOf(CityLayers.Minimap) });
         return (rig, camera);
+    }
+
+    /// <summary>
+    /// The intro shot (five seconds swinging round the car before the chase camera takes over, with its
+    /// caption) and the speed and nitro effects (wider view at full throttle; G holds the nitro look: the
+    /// streaks, a glow behind the car and the follow view pulled back).
+    /// </summary>
+    private static void BuildCameraShots(CarCamera rig, Camera mainCamera, DrivingHud hud)
+    {
+        var shot = new SceneObject("IntroShot") { Tag = Camera.MainCameraTag };
+        shot.Transform.Position = rig.Transform.Position;
+        shot.AddComponent(new Camera { FieldOfView = mainCamera.FieldOfView, NearClip = 0.3f, FarClip = mainCamera.FarClip, CullingMask = mainCamera.CullingMask });
+        shot.AddComponent<IntroShotFlight>();
+        shot.SetActive(false);
+        new SceneObject("CameraAnimation").AddComponent(new CameraAnimation { mainACamera = mainCamera, CameraAnimati = shot, TextWaiting = hud.IntroCaption });
+
+        // Two blue flames out of the tail.
+        var glow = new SceneObject("NitroGlow");
+        glow.AddComponent<NitroGlow>();
+        var flameMaterial = new Material("Nitro Flame", ShaderKind.Unlit) { Color = Color.FromBytes(90, 200, 255) };
+        foreach (float side in new[] { -0.4f, 0.4f })
+        {
+            var flame = new SceneObject("Flame", glow.Transform);
+            flame.Transform.LocalPosition = new Vector3(side, 0f, 0f);
+            flame.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(0.16f, 0.16f, 0.7f)), SharedMaterial = flameMaterial });
+        }
+        glow.SetActive(false);
+        var effects = new SceneObject("CameraDinamic").AddComponent(new CameraDinamic { mainCamera = mainCamera, nitroPart = hud.NitroStreaks, LightPart = glow });
+        rig.Dynamics = effects;
     }
 
     /// <summary>An orthographic camera high over the car, looking straight down, drawing the minimap's picture.</summary>
