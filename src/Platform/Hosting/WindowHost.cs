@@ -71,6 +71,8 @@ public static class WindowHost
                 bool last = options.Frames.HasValue && frame >= options.Frames.Value;
                 if (last && options.ScreenshotFile != null) window.RequestScreenshot(options.ScreenshotFile);
                 window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
+                // How long a player waits for the first picture (the launch-time budget is read from this line).
+                if (frame == 1) EngineLog.Info($"Window: first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
                 if (last) break;
             }
             if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)) && !window.ShouldClose)

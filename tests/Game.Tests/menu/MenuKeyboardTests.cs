@@ -87,6 +87,24 @@ public class MenuKeyboardTests
     }
 
     [Fact]
+    public void LeftAndRightBrowseTheGaragesCarsWithTheKeysAndTheDpad()
+    {
+        using var menu = MenuScene.Start();
+        menu.Click("Canvas/Panels/PanelStartP/Card/AnimationSkip");
+        menu.Seconds(0.6f);
+        Assert.Equal(0, menu.Manager.CarOnShow);
+        menu.Tap(Key.Right);
+        Assert.Equal(1, menu.Manager.CarOnShow);
+        menu.Tap(Key.Left);
+        menu.Tap(Key.Left);
+        Assert.Equal(9, menu.Manager.CarOnShow);
+        menu.Keys.Push(InputEvent.GamepadConnect());
+        menu.Keys.Push(InputEvent.GamepadButtonDown(GamepadButton.DpadRight)).Push(InputEvent.GamepadButtonUp(GamepadButton.DpadRight));
+        menu.Frames(2);
+        Assert.Equal(0, menu.Manager.CarOnShow);
+    }
+
+    [Fact]
     public void TheReportsMenuSectionDescribesTheMenu()
     {
         using var menu = MenuScene.Start();
@@ -101,6 +119,6 @@ public class MenuKeyboardTests
         Assert.Equal("Player", section.GetProperty("name").GetString());
         Assert.Equal(4, section.GetProperty("avatar").GetInt32());
         Assert.Equal(new[] { "PanelStartP" }, section.GetProperty("panels").EnumerateArray().Select(e => e.GetString()));
-        Assert.True(section.TryGetProperty("carOnShow", out _));
+        Assert.Equal(0, section.GetProperty("carOnShow").GetInt32());
     }
 }

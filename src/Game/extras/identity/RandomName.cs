@@ -17,8 +17,8 @@ public sealed class RandomName : Component
 
     private Coroutine? counting;
 
-    // Every number the counter can show, made once, so the menu's frames allocate nothing.
-    private static readonly string[] Numbers = MakeNumbers();
+    // Every number the counter can show, made when the counter starts, so its ticks allocate nothing.
+    private string[] numbers = Array.Empty<string>();
 
     private static string[] MakeNumbers()
     {
@@ -30,6 +30,7 @@ public sealed class RandomName : Component
     public override void Start()
     {
         EngineLog.Info("Done " + Time.GameTime.ToString(CultureInfo.InvariantCulture));
+        numbers = MakeNumbers();
         counting = StartCoroutine(Count());
     }
 
@@ -40,7 +41,7 @@ public sealed class RandomName : Component
         {
             yield return wait;
             Add = RandomSource.Range(Lowest, Highest + 1);
-            if (RandomText != null) RandomText.Value = Numbers[Add - Lowest];
+            if (RandomText != null) RandomText.Value = numbers[Add - Lowest];
         }
     }
 

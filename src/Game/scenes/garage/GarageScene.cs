@@ -19,6 +19,7 @@ public static class GarageScene
 
     public static GarageSceneParts Build()
     {
+        MenuWarmUp.Begin();
         var canvas = UiFactory.CreateCanvas("Canvas");
         var managerObject = new SceneObject("MainMenuManager");
         var manager = managerObject.AddComponent<MainMenuManager>();
