@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drovella.Game.Menu;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Chapters;
 using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.UI;
@@ -57,6 +58,8 @@ public static class GarageScene
         parts.Identity = identity.Identity;
         parts.Keyboard = keyboard;
         Rewards.RewardPanels.Build(parts, panels.Transform, identity.StartPanel.Root);
+        // Over the reward column, so an open chapter or race panel dims it with the rest of the menu.
+        ChapterScreens.Build(panels.Transform, parts, identity.Identity, mainAreaParts.Chapters, mainAreaParts.Challenge).AddTo(keyboard);
         Current = parts;
         return parts;
     }
