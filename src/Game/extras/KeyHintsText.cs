@@ -5,30 +5,31 @@ using Drovella.Platform.UI;
 
 namespace Drovella.Game.Extras;
 
-/// <summary>Writes the current keys of some driving controls into a text, three to a line, each time it is shown.</summary>
+/// <summary>Writes the current keys of some driving controls into side-by-side columns of text, each time it is shown.</summary>
 public sealed class KeyHintsText : Component
 {
     public DrivingControl[] Controls = [];
-    public Text? Target;
-    public int PerLine = 3;
+
+    /// <summary>The columns; control i goes to column i mod the number of columns.</summary>
+    public Text[] Columns = [];
 
     public override void OnEnable() => Refresh();
 
     public void Refresh()
     {
-        if (Target == null) return;
-        Target.Value = Hints(Controls, PerLine);
+        for (int column = 0; column < Columns.Length; column++)
+            Columns[column].Value = Hints(Controls, column, Columns.Length);
     }
 
-    /// <summary>"&lt;color=orange&gt;E&lt;/color&gt; Engine key" for each control, <paramref name="perLine"/> to a line.</summary>
-    public static string Hints(IReadOnlyList<DrivingControl> controls, int perLine)
+    /// <summary>"&lt;color=orange&gt;E&lt;/color&gt;  Engine key", one line for each control of the column.</summary>
+    public static string Hints(IReadOnlyList<DrivingControl> controls, int column, int columns)
     {
         var text = new StringBuilder();
-        for (int i = 0; i < controls.Count; i++)
+        for (int i = column; i < controls.Count; i += columns)
         {
-            if (i > 0) text.Append(i % perLine == 0 ? "\n" : "      ");
+            if (text.Length > 0) text.Append('\n');
             var binding = DesktopKeyBindings.For(controls[i]);
-            text.Append("<color=orange>").Append(binding.KeysText).Append("</color>  ").Append(binding.Label);
+            text.Append("<color=orange>").Append(binding.KeysText).Append("</color>   ").Append(binding.Label);
         }
         return text.ToString();
     }

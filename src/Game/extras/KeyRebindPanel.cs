@@ -20,6 +20,7 @@ public sealed class KeyRebindPanel : Component
     public Text? Status;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private int cancelledFrame = -1;
 
     /// <summary>The action waiting for its new key, if any.</summary>
     public DrivingControl? Waiting { get; private set; }
@@ -36,9 +37,7 @@ public sealed class KeyRebindPanel : Component
         if (Waiting is not DrivingControl control) return;
         if (PlayerInput.GetKeyDown(Key.Escape))
         {
-            Waiting = null;
-            Refresh();
-            SetStatus("Cancelled.");
+            CancelWait();
             return;
         }
         if (!PlayerInput.AnyKeyDown) return;
@@ -58,6 +57,19 @@ public sealed class KeyRebindPanel : Component
         Waiting = control;
         if (KeyTexts.TryGetValue(control, out var text)) text.Value = "Press a key…";
         SetStatus("Press the new key for " + DesktopKeyBindings.For(control).Label + "  (Esc cancels)");
+    }
+
+    /// <summary>Esc while an action waits for its key: the wait ends and the panel stays. False when nothing waited (then Esc closes the panel).</summary>
+    public bool CancelWait()
+    {
+        // The menu's keyboard and this panel may both see the same Esc; the second asks after the first cancelled.
+        if (cancelledFrame == Time.FrameCount) return true;
+        if (Waiting == null) return false;
+        Waiting = null;
+        cancelledFrame = Time.FrameCount;
+        Refresh();
+        SetStatus("Cancelled.");
+        return true;
     }
 
     /// <summary>Every action back on its shipped keys.</summary>

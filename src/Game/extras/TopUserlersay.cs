@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drovella.Game.Extras.Identity;
 using Drovella.Game.Profile;
 using Drovella.Platform;
 using Drovella.Platform.Stores;
@@ -24,11 +25,18 @@ public sealed class TopUserlersay : Component
     public int FUser4;
     public int FUser5;
 
-    /// <summary>The drivers' names, one per rank (the menu draws them from the names resource).</summary>
+    /// <summary>The drivers' names, one per rank; drawn from <see cref="NGen"/> at start when the scene gives none.</summary>
     public string[] Names = [];
+
+    public nameGenerator? NGen;
 
     public override void Start()
     {
+        if (Names.Length == 0 && NGen != null)
+        {
+            Names = new string[5];
+            for (int i = 0; i < Names.Length; i++) Names[i] = NGen.GenerateName();
+        }
         FUser1 = 179;
         int[] figures = [FUser1, FUser2, FUser3, FUser4, FUser5];
         for (int rank = 1; rank <= 5; rank++) PlainPrefs.SetInt(PrefKeys.UserCash(rank), figures[rank - 1]);

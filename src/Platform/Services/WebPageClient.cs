@@ -9,10 +9,10 @@ public readonly record struct WebPageAnswer(int Status, string BodyStart)
     public static readonly WebPageAnswer Failed = new(0, "");
 }
 
-/// <summary>Fetches the start of one web page; blocks its caller until the answer, a failure or the time-out.</summary>
+/// <summary>Fetches the start of one web page; the task ends with the answer, a failure or the time-out.</summary>
 public interface IWebPageFetcher
 {
-    WebPageAnswer Fetch(string address, int maximumCharacters, TimeSpan timeout);
+    Task<WebPageAnswer> FetchAsync(string address, int maximumCharacters, TimeSpan timeout);
 }
 
 /// <summary>
@@ -24,14 +24,15 @@ public static class WebPageClient
 {
     public static IWebPageFetcher Fetcher { get; set; } = HttpWebPageFetcher.Instance;
 
+    /// <summary>The one synchronous page request: blocks until the answer, a failure or the time-out.</summary>
     public static WebPageAnswer Fetch(string address, int maximumCharacters, TimeSpan timeout) =>
-        Fetcher.Fetch(address, maximumCharacters, timeout);
+        Begin(address, maximumCharacters, timeout).Wait();
 
     /// <summary>Starts the request off the frame loop.</summary>
     public static WebPageRequest Begin(string address, int maximumCharacters, TimeSpan timeout)
     {
         var fetcher = Fetcher;
-        return new WebPageRequest(Task.Run(() => fetcher.Fetch(address, maximumCharacters, timeout)));
+        return new WebPageRequest(Task.Run(() => fetcher.FetchAsync(address, maximumCharacters, timeout)));
     }
 }
 
@@ -61,7 +62,7 @@ public sealed class WebPageRequest
     }
 }
 
-/// <summary>Plain HTTP(S) GET with a time-out; any failure (no network, name, time-out, bad answer) is <see cref="WebPageAnswer.Failed"/>.</summary>
+/// <summary>Plain HTTP(S) GET with a time-out over the whole request; any failure (no network, name, time-out, bad answer) is <see cref="WebPageAnswer.Failed"/>.</summary>
 public sealed class HttpWebPageFetcher : IWebPageFetcher
 {
     public static readonly HttpWebPageFetcher Instance = new();
@@ -71,7 +72,7 @@ public sealed class HttpWebPageFetcher : IWebPageFetcher
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public WebPageAnswer Fetch(string address, int maximumCharacters, TimeSpan timeout)
+    public async Task<WebPageAnswer> FetchAsync(string address, int maximumCharacters, TimeSpan timeout)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return WebPageAnswer.Failed;
@@ -79,13 +80,13 @@ public sealed class HttpWebPageFetcher : IWebPageFetcher
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
-            using var stream = response.Content.ReadAsStream(cancel.Token);
+            using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
             using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
             var buffer = new char[Math.Max(0, maximumCharacters)];
             // One read, as a browser's first chunk: what arrived first is enough to recognise the page.
-            int read = buffer.Length == 0 ? 0 : reader.ReadAsync(buffer.AsMemory(), cancel.Token).AsTask().GetAwaiter().GetResult();
+            int read = buffer.Length == 0 ? 0 : await reader.ReadAsync(buffer.AsMemory(), cancel.Token).ConfigureAwait(false);
             return new WebPageAnswer(status, new string(buffer, 0, read));
         }
         catch (Exception error) when (error is HttpRequestException or OperationCanceledException or IOException

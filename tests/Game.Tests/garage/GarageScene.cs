@@ -37,6 +37,9 @@ internal sealed class GarageSceneRun
             // The driver has been named: the start panels stay closed over the showroom.
             PlainPrefs.SetInt(PrefKeys.IsGameStart, 1);
         }
+        // Today's bonus was taken and the help read: no greeting panel lies over the showroom.
+        Drovella.Game.Rewards.DailyBonusSystem.isShowed = true;
+        PlainPrefs.SetInt(PrefKeys.FirstEnter3, 1);
         save?.Invoke();
         GameScenes.RegisterAll();
         harness.Load(GarageScene.SceneName);

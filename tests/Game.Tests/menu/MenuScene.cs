@@ -31,6 +31,9 @@ internal sealed class MenuScene : IDisposable
         PlayerInput.Reset();
         GarageScene.Register();
         SecureStoreSettings.OpenSecureStore();
+        // Today's bonus was taken and the help read: no greeting panel lies over the menu.
+        Drovella.Game.Rewards.DailyBonusSystem.isShowed = true;
+        PlainPrefs.SetInt(PrefKeys.FirstEnter3, 1);
         beforeMenu?.Invoke();
         var scene = new MenuScene(harness);
         harness.Load(GarageScene.SceneName);

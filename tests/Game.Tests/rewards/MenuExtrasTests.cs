@@ -53,7 +53,7 @@ public class MenuExtrasTests
         var first = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
         Assert.True(first.Kill!.ActiveSelf);
         Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.FirstEnter3));
-        Assert.Contains("Engine key", first.Kill.GetComponentInChildren<KeyHintsText>()!.Target!.Value);
+        Assert.Contains("Engine key", first.Kill.GetComponentInChildren<KeyHintsText>()!.Columns[0].Value);
 
         var second = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
         Assert.False(second.Kill!.ActiveSelf);
@@ -62,6 +62,53 @@ public class MenuExtrasTests
         var third = RewardsMenu.Open(harness, RewardsMenu.Monday).Help;
         RewardsMenu.Tap(third.Kill!.Transform.Find("Card/HelpClose")!.SceneObject);
         Assert.False(third.Kill.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_first_visit_the_help_panel_waits_for_the_daily_bonus_to_close()
+    {
+        DailyBonusSystem.isShowed = false;
+        using var harness = new SceneHarness();
+        var parts = RewardsMenu.Open(harness, RewardsMenu.Monday);
+        Assert.True(parts.DailyBonus.DailyBonusObject!.ActiveSelf);
+        Assert.False(parts.Help.Kill!.ActiveSelf);
+        parts.DailyBonus.OkButton();
+        harness.Step(1);
+        Assert.True(parts.Help.Kill.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_narrow_screen_the_reward_columns_move_into_the_rewards_panel_and_back()
+    {
+        using var harness = new SceneHarness();
+        var column = RewardsMenu.Open(harness, RewardsMenu.Monday).Column;
+        var keys = new Drovella.Platform.Input.ScriptedInputSource();
+        void Screen(int width, int height)
+        {
+            keys.Push(Drovella.Platform.Input.InputEvent.ScreenResize(width, height));
+            for (int frame = 0; frame < 2; frame++)
+            {
+                Drovella.Platform.Input.Input.BeginFrame(keys, 1f / 60f);
+                harness.Step(1);
+            }
+        }
+        var button = SceneObject.Find("Canvas/Main/TopBar/RewardsButton")!;
+        Screen(1920, 1080);
+        Assert.Equal("MainArea", column.VideoColumn.Transform.Parent!.SceneObject.Name);
+        Assert.False(button.ActiveSelf);
+
+        Screen(1024, 768);
+        Assert.Equal("Card", column.VideoColumn.Transform.Parent!.SceneObject.Name);
+        Assert.True(button.ActiveSelf);
+        RewardsMenu.Tap(button);
+        var collect = column.Chests[0];
+        RewardsMenu.Tap(collect.SceneObject);
+        Assert.Equal(50, RewardsMenu.Cash);
+
+        Screen(2520, 1080);
+        Assert.Equal("MainArea", column.FreeColumn.Transform.Parent!.SceneObject.Name);
+        Assert.False(SceneObject.Find("Canvas/Panels/RewardsPanel")?.ActiveSelf ?? false);
+        Assert.False(button.ActiveSelf);
     }
 
     [Fact]
@@ -115,5 +162,66 @@ public class MenuExtrasTests
         Assert.False(other.Rate2!.GetComponent<Button>()!.Interactable);
         Assert.False(other.Rate2.ActiveSelf);
         Assert.True(other.timeEnabled!.GetComponent<Timer>()!.Enabled);
+    }
+
+    private static (KeyRebindPanel Panel, RewaredPack Pack) SupportPanel(SceneHarness harness, List<string> opened)
+    {
+        KeyRebindPanel? panel = null;
+        RewaredPack? pack = null;
+        harness.Load("Support", () =>
+        {
+            var canvas = UiFactory.CreateCanvas();
+            pack = canvas.SceneObject.AddComponent<RewaredPack>();
+            pack.OpenStorePage = () => opened.Add("store");
+            panel = Drovella.Game.Scenes.Garage.Rewards.ControlsPanelBuilder.Build(canvas.Transform, pack, link =>
+            {
+                opened.Add(link);
+                return true;
+            });
+        });
+        panel!.SceneObject.SetActive(true);
+        harness.Step(1);
+        return (panel, pack!);
+    }
+
+    private static SceneObject Child(KeyRebindPanel panel, string name) => panel.Transform.Find("Card/" + name)!.SceneObject;
+
+    [Fact]
+    public void The_support_panel_sends_the_mail_and_its_rate_buttons_stay_locked_after_one_tap()
+    {
+        using var harness = new SceneHarness();
+        var opened = new List<string>();
+        var (panel, _) = SupportPanel(harness, opened);
+        Assert.True(RewardsMenu.Tap(Child(panel, "SupportMail")));
+        Assert.StartsWith("mailto:", opened[0], StringComparison.Ordinal);
+
+        RewardsMenu.Tap(Child(panel, "Rate2"));
+        RewardsMenu.Tap(Child(panel, "Rate"));
+        Assert.Equal(["store"], opened.Skip(1));
+        Assert.False(Child(panel, "Rate").GetComponent<Button>()!.Interactable);
+
+        var (again, _) = SupportPanel(harness, opened);
+        Assert.False(again.Transform.Find("Card/Rate2")!.SceneObject.ActiveSelf);
+        Assert.False(RewardsMenu.Tap(Child(again, "Rate")));
+        Assert.Equal(2, opened.Count);
+    }
+
+    [Fact]
+    public void Erasing_all_settings_asks_first()
+    {
+        using var harness = new SceneHarness();
+        PlainPrefs.SetInt(PrefKeys.FirstEnter3, 1);
+        var (panel, _) = SupportPanel(harness, new List<string>());
+        RewardsMenu.Tap(Child(panel, "EraseAll"));
+        var dialog = SceneObject.Find("Canvas/EraseSettings")!;
+        RewardsMenu.Tap(dialog.Transform.Find("Card/EraseNo")!.SceneObject);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.FirstEnter3));
+
+        RewardsMenu.Tap(Child(panel, "EraseAll"));
+        Drovella.Game.Scenes.GameScenes.RegisterAll();
+        RewardsMenu.Tap(dialog.Transform.Find("Card/EraseYes")!.SceneObject);
+        Assert.False(PlainPrefs.HasKey(PrefKeys.FirstEnter3));
+        Assert.Empty(PlainPrefs.Entries);
     }
 }

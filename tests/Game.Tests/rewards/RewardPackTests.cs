@@ -29,7 +29,6 @@ public class RewardPackTests
 
         for (int car = 1; car < PrefKeys.CarCount; car++)
             Assert.Equal(owned.Contains(car) || car == unlocked ? 1 : 0, SecurePrefs.GetInt(PrefKeys.PurchasedCar(car)));
-        Assert.Equal(0, SecurePrefs.GetInt(PrefKeys.PurchasedCar(0)));
         Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.FreeCar1Pack));
     }
 

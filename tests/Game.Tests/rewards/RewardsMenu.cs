@@ -1,5 +1,6 @@
 using Drovella.Game.Profile;
 using Drovella.Game.Rewards;
+using Drovella.Game.Scenes.Garage;
 using Drovella.Game.Scenes.Garage.Rewards;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
@@ -16,18 +17,17 @@ internal static class RewardsMenu
     /// <summary>Opens the secure store so a test can prepare the save before the menu opens.</summary>
     public static void PrepareSave() => SecureStoreSettings.OpenSecureStore();
 
-    /// <summary>Builds the panels and runs their first frame without moving the clock.</summary>
+    /// <summary>Opens the menu scene for a driver already named (so the start panels stay closed) and runs its first frame without moving the clock.</summary>
     public static RewardPanelsParts Open(SceneHarness harness, DateTime? now = null)
     {
         if (now is DateTime time) LocalClock.StartAt(time);
-        RewardPanelsParts? parts = null;
-        harness.Load("RewardsMenu", () =>
-        {
-            var canvas = UiFactory.CreateCanvas();
-            parts = RewardPanels.Build(canvas.Transform, canvas.Transform);
-        });
+        PrepareSave();
+        if (SecurePrefs.GetString(PrefKeys.PlayerName).Length == 0) SecurePrefs.SetString(PrefKeys.PlayerName, "Robin");
+        PlainPrefs.SetInt(PrefKeys.IsGameStart, 1);
+        GarageScene.Register();
+        harness.Load(GarageScene.SceneName);
         harness.Step(1, 0f);
-        return parts!;
+        return RewardPanels.Current!;
     }
 
     /// <summary>Taps an object as a player would (by its path of names).</summary>

@@ -56,6 +56,7 @@ public static class GarageScene
         MenuReport.Register();
         parts.Identity = identity.Identity;
         parts.Keyboard = keyboard;
+        Rewards.RewardPanels.Build(parts, panels.Transform, identity.StartPanel.Root);
         Current = parts;
         return parts;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Drovella.Game.Rewards;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.Drawing.Sprites;
 using Drovella.Platform.UI;
@@ -16,8 +17,8 @@ public static class DailyBonusPanelBuilder
 
     public static DailyBonusSystem Build(Transform parent)
     {
-        var (panel, card) = RewardUi.Modal("DailyBonus", parent, CardSize);
-        RewardUi.Title(card, "Daily bonus", 34f);
+        var (panel, card) = MenuKit.Dialog("DailyBonus", parent, CardSize);
+        MenuKit.Title(card, "Daily bonus", 34f);
         var note = HudKit.Label("Note", card, "Come back every day: the prize grows for seven days in a row.", 30f,
             TextAnchor.MiddleCenter, HudKit.SubtleText);
         HudKit.Place(note.RectTransform, HudAnchor.Top, new Vector2(0f, 110f), new Vector2(1300f, 44f));

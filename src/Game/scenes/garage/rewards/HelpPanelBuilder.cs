@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovella.Game.Driving;
 using Drovella.Game.Extras;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.UI;
 
@@ -21,28 +22,34 @@ public static class HelpPanelBuilder
 
     private static readonly string[] Story =
     [
-        "Pick up customers and drive them to their destination before the countdown runs out.",
-        "Follow the guide arrow and the route on the minimap; stop next to the customer to let them in.",
-        "Every delivery pays its fare and 450 XP. Crashes, speeding and red lights cost you.",
-        "Spend your cash in the garage on cars, paint and upgrades. The mouse works every on-screen control too.",
+        "Pick up customers and drive them where they ask before the clock runs out.",
+        "Follow the guide arrow and the minimap's route; stop beside a customer to let them in.",
+        "Each delivery pays its fare and 450 XP; crashes, speeding and red lights cost you.",
+        "Spend your cash in the garage on cars, paint and upgrades.",
+        "The mouse works every on-screen control too; Esc pauses the drive.",
     ];
 
     public static Tutorial Build(Transform parent)
     {
-        var (panel, card) = RewardUi.Modal("HelpPanel", parent, CardSize);
-        RewardUi.Title(card, "Welcome to Drovella", 30f);
+        var (panel, card) = MenuKit.Dialog("HelpPanel", parent, CardSize);
+        MenuKit.Title(card, "Welcome to Drovella", 30f);
 
-        var story = HudKit.Label("Story", card, "• " + string.Join("\n• ", Story), 30f, TextAnchor.UpperLeft, HudKit.TextColour);
-        story.LineSpacing = 1.15f;
-        HudKit.Place(story.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 130f), new Vector2(1260f, 250f));
+        var story = HudKit.Label("Story", card, "• " + string.Join("\n• ", Story), 28f, TextAnchor.UpperLeft, HudKit.TextColour);
+        story.LineSpacing = 1.2f;
+        HudKit.Place(story.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 120f), new Vector2(1260f, 240f));
 
         var keysTitle = HudKit.Label("KeysTitle", card, "Keys", 32f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
-        HudKit.Place(keysTitle.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 400f), new Vector2(400f, 44f));
+        HudKit.Place(keysTitle.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 390f), new Vector2(400f, 44f));
         var keys = card.SceneObject.AddComponent<KeyHintsText>();
         keys.Controls = FirstControls;
-        keys.Target = HudKit.Label("Keys", card, "", 28f, TextAnchor.UpperLeft, HudKit.TextColour);
-        keys.Target.LineSpacing = 1.1f;
-        HudKit.Place(keys.Target.RectTransform, HudAnchor.TopLeft, new Vector2(70f, 450f), new Vector2(1260f, 200f));
+        keys.Columns = new Text[3];
+        for (int i = 0; i < keys.Columns.Length; i++)
+        {
+            var column = HudKit.Label("Keys" + i, card, "", 28f, TextAnchor.UpperLeft, HudKit.TextColour);
+            column.LineSpacing = 1.35f;
+            HudKit.Place(column.RectTransform, HudAnchor.TopLeft, new Vector2(70f + i * 420f, 440f), new Vector2(410f, 200f));
+            keys.Columns[i] = column;
+        }
 
         var tutorial = panel.AddComponent<Tutorial>();
         tutorial.Kill = panel;

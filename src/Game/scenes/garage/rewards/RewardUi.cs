@@ -1,11 +1,12 @@
 using System.Numerics;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.UI;
 
 namespace Drovella.Game.Scenes.Garage.Rewards;
 
-/// <summary>Shared pieces of the menu's reward panels: the dimmed modal with its card, and the colours.</summary>
+/// <summary>Shared pieces of the menu's reward panels: the modal with its card, a large title, and the colours.</summary>
 internal static class RewardUi
 {
     public static readonly Color TilePlate = Color.FromBytes(38, 44, 58, 250);
@@ -13,15 +14,8 @@ internal static class RewardUi
     public static readonly Color ChestPlate = Color.FromBytes(44, 52, 70, 240);
     public static readonly Color VideoPlate = Color.FromBytes(36, 70, 96, 240);
 
-    /// <summary>A modal panel: the screen dimmed behind a centred card. The panel starts shown.</summary>
-    public static (SceneObject Panel, Transform Card) Modal(string name, Transform parent, Vector2 size)
-    {
-        var dim = UiFactory.CreateImage(name, parent, HudKit.Dim);
-        dim.RectTransform.Stretch();
-        var card = HudKit.Panel("Card", dim.Transform, HudKit.CardColour);
-        HudKit.PlaceCentre(card.RectTransform, Vector2.Zero, size);
-        return (dim.SceneObject, card.Transform);
-    }
+    /// <summary>A modal panel: the screen dimmed behind a centred card (the menu's dialog). The panel starts shown.</summary>
+    public static (SceneObject Panel, Transform Card) Modal(string name, Transform parent, Vector2 size) => MenuKit.Dialog(name, parent, size);
 
     public static Text Title(Transform card, string value, float y)
     {

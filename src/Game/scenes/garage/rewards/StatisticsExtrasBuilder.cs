@@ -9,7 +9,7 @@ namespace Drovella.Game.Scenes.Garage.Rewards;
 /// <summary>The statistics panel's extras: the chart of the last 30 runs and the list of top drivers.</summary>
 public static class StatisticsExtrasBuilder
 {
-    public static readonly Vector2 ChartSize = new(900f, 480f);
+    public static readonly Vector2 ChartSize = new(860f, 480f);
     private const float RowHeight = 150f;
     private const float BarsLeft = 210f;
 
@@ -48,7 +48,7 @@ public static class StatisticsExtrasBuilder
         axis.RaycastTarget = false;
         axis.RectTransform.Set(Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f), new Vector2(BarsLeft, baseline), new Vector2(ChartSize.X - BarsLeft - 20f, 2f));
 
-        const float step = (900f - BarsLeft - 20f) / 30f;
+        float step = (ChartSize.X - BarsLeft - 20f) / Extras.RunHistory.Capacity;
         var bars = new Image[Extras.RunHistory.Capacity];
         for (int i = 0; i < bars.Length; i++)
         {
