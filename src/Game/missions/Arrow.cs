@@ -18,6 +18,9 @@ public sealed class Arrow : Component
     /// <summary>How much of the arrow's face stays turned up to the sky while it turns to the camera (0 faces the camera fully).</summary>
     public const float SkyShare = 0.45f;
 
+    /// <summary>The most the arrow tips its face towards a camera that looks along it (degrees).</summary>
+    public const float MaxTilt = 32f;
+
     public Transform? Target;
 
     private MeshRenderer? body;
@@ -35,7 +38,23 @@ public sealed class Arrow : Component
         var along = target.Position + new Vector3(0f, AimHeight, 0f) - position;
         if (along.LengthSquared() < 1e-8f) return;
         along = Vector3.Normalize(along);
-        Transform.Rotation = Rotations.LookRotation(along, FaceTowards(along, Camera.Main?.Transform.Position, position));
+        var eye = Camera.Main?.Transform.Position;
+        var face = FaceTowards(along, eye, position);
+        if (eye.HasValue) Tilt(ref along, ref face, eye.Value - position);
+        Transform.Rotation = Rotations.LookRotation(along, face);
+    }
+
+    /// <summary>
+    /// Seen along its own length (the target straight ahead of the chase camera) no turn about that length
+    /// shows the face, so the arrow also tips its face towards the camera, up to <see cref="MaxTilt"/> degrees.
+    /// </summary>
+    public static void Tilt(ref Vector3 along, ref Vector3 face, Vector3 toEye)
+    {
+        if (toEye.LengthSquared() < 1e-6f) return;
+        float lengthwise = Math.Clamp(Vector3.Dot(Vector3.Normalize(toEye), along), -1f, 1f);
+        float tilt = Math.Clamp(-MathF.Asin(lengthwise), -MaxTilt * MathF.PI / 180f, MaxTilt * MathF.PI / 180f);
+        float cos = MathF.Cos(tilt), sin = MathF.Sin(tilt);
+        (along, face) = (along * cos + face * sin, face * cos - along * sin);
     }
 
     /// <summary>The arrow's face direction: towards the camera, turned about the pointing direction, partly up.</summary>

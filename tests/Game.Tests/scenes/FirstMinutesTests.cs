@@ -266,4 +266,38 @@ public class FirstMinutesTests
         game.Frames(2);
         Assert.False(effects.CameraPos || effects.nitroPart.ActiveSelf || effects.LightPart.ActiveSelf);
     }
+
+    /// <summary>From the chase view and from an orbit beside the car, the guide arrow shows its face, not its edge.</summary>
+    [Fact]
+    public void The_guide_arrow_turns_its_face_to_the_camera_and_hides_in_the_cockpit()
+    {
+        using var h = new SceneHarness();
+        var game = new Game(h, steerMode: 1);
+        game.Seconds(5.2f);
+        var arrow = game.Car.SceneObject.GetComponentInChildren<Arrow>()!;
+        var renderer = arrow.GetComponent<Drovella.Platform.Rendering.MeshRenderer>()!;
+        float Facing()
+        {
+            var eye = Drovella.Platform.Rendering.Camera.Main!.Transform.Position;
+            return Vector3.Dot(arrow.Transform.Up, Vector3.Normalize(eye - arrow.Transform.Position));
+        }
+        Assert.True(Facing() > 0.6f, $"the arrow shows the chase camera its edge ({Facing()})");
+        game.Keys.PointerDown(960f, 600f, 3);
+        game.Frames(1);
+        for (int i = 1; i <= 18; i++)
+        {
+            game.Keys.PointerMove(960f + 10f * i, 600f, 3);
+            game.Frames(2);
+        }
+        game.Frames(20);
+        Assert.True(Facing() > 0.6f, $"the arrow shows the orbit its edge ({Facing()})");
+        game.Keys.PointerUp(1140f, 600f, 3);
+        game.Frames(1);
+
+        Assert.True(renderer.Enabled);
+        game.Tap(Key.C);
+        Assert.Equal(CarCamera.CameraType.FPS, CarCamera.instance!.CurCamera);
+        Assert.False(renderer.Enabled, "the arrow shows in the driver's windscreen");
+        Assert.False(h.Find("Route hint/Route hint panel").ActiveSelf, "the minimap's distance shows in the driver's eye view");
+    }
 }

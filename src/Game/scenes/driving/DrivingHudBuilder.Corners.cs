@@ -17,20 +17,10 @@ public sealed partial class DrivingHudBuilder
         var pause = HudKit.RoundButton("Pause", parent, SpriteName.Pause, Manager.Pause);
         HudKit.Place(pause.RectTransform, HudAnchor.TopLeft, new Vector2(30f, 30f), new Vector2(100f, 100f));
 
-        var xp = HudKit.Panel("XP", parent, HudKit.PanelColour);
-        HudKit.Place(xp.RectTransform, HudAnchor.TopLeft, new Vector2(148f, 36f), new Vector2(236f, 88f));
-        xp.RaycastTarget = false;
-        var star = HudKit.Picture("Star", xp.Transform, UiSprites.Get(SpriteName.Star, 128));
-        HudKit.Place(star.RectTransform, HudAnchor.Left, new Vector2(12f, 0f), new Vector2(62f, 62f));
-        var xpText = HudKit.Label("XPText", xp.Transform, "0 XP", 38f, TextAnchor.MiddleLeft, HudKit.TextColour, bold: true);
-        HudKit.Place(xpText.RectTransform, HudAnchor.Left, new Vector2(84f, 0f), new Vector2(146f, 46f));
-        // One line high, so large totals shrink to fit rather than wrap.
-        xpText.BestFit = true;
-        xpText.MinimumSize = 18;
-        xpText.MaximumSize = 38;
-        Manager.XPText = xpText;
-
-        BuildWallet(parent);
+        Manager.XPText = IconReadout("XP", "XPText", parent, 148f, SpriteName.Star, "0 XP", HudKit.TextColour);
+        // Beside the XP, the player's own cash (the taximeter shows the ride's fare apart from it).
+        var cash = IconReadout("Wallet", "WalletText", parent, 400f, SpriteName.Coin, "$0", HudKit.Green);
+        cash.Transform.Parent!.SceneObject.AddComponent(new WalletReadout { Label = cash });
 
         // The popup's first child is its text (the controller writes it there).
         var popup = HudKit.Panel("AddXP", parent, Color.FromBytes(255, 184, 30, 225));
@@ -47,20 +37,21 @@ public sealed partial class DrivingHudBuilder
         HudKit.Place(reset.RectTransform, HudAnchor.TopLeft, new Vector2(32f, 262f), new Vector2(96f, 96f));
     }
 
-    /// <summary>Beside the XP: the player's own cash (the taximeter shows the ride's fare apart from it).</summary>
-    private static void BuildWallet(Transform parent)
+    /// <summary>A top-left read-out: a dark plate <paramref name="fromLeft"/> units in, an icon and a one-line text; returns the text.</summary>
+    private static Text IconReadout(string name, string textName, Transform parent, float fromLeft, SpriteName icon, string value, Color colour)
     {
-        var wallet = HudKit.Panel("Wallet", parent, HudKit.PanelColour);
-        HudKit.Place(wallet.RectTransform, HudAnchor.TopLeft, new Vector2(400f, 36f), new Vector2(236f, 88f));
-        wallet.RaycastTarget = false;
-        var coin = HudKit.Picture("Coin", wallet.Transform, UiSprites.Get(SpriteName.Coin, 128));
-        HudKit.Place(coin.RectTransform, HudAnchor.Left, new Vector2(12f, 0f), new Vector2(58f, 58f));
-        var cash = HudKit.Label("WalletText", wallet.Transform, "$0", 38f, TextAnchor.MiddleLeft, HudKit.Green, bold: true);
-        HudKit.Place(cash.RectTransform, HudAnchor.Left, new Vector2(80f, 0f), new Vector2(148f, 46f));
-        cash.BestFit = true;
-        cash.MinimumSize = 18;
-        cash.MaximumSize = 38;
-        wallet.SceneObject.AddComponent(new WalletReadout { Label = cash });
+        var plate = HudKit.Panel(name, parent, HudKit.PanelColour);
+        HudKit.Place(plate.RectTransform, HudAnchor.TopLeft, new Vector2(fromLeft, 36f), new Vector2(236f, 88f));
+        plate.RaycastTarget = false;
+        var picture = HudKit.Picture(icon.ToString(), plate.Transform, UiSprites.Get(icon, 128));
+        HudKit.Place(picture.RectTransform, HudAnchor.Left, new Vector2(12f, 0f), new Vector2(62f, 62f));
+        var text = HudKit.Label(textName, plate.Transform, value, 38f, TextAnchor.MiddleLeft, colour, bold: true);
+        HudKit.Place(text.RectTransform, HudAnchor.Left, new Vector2(84f, 0f), new Vector2(146f, 46f));
+        // One line high, so large totals shrink to fit rather than wrap.
+        text.BestFit = true;
+        text.MinimumSize = 18;
+        text.MaximumSize = 38;
+        return text;
     }
 
     /// <summary>
