@@ -11,9 +11,11 @@ public class StatsShowerTests
     // Each test is a fresh run: an F1 pressed by an earlier test must not decide its overlay.
     public StatsShowerTests() => StatsOverlay.Reset();
 
-    private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true)
+    private static StatsShower Overlay(SceneHarness harness, bool shownByDefault = true, bool forgetChoice = true)
     {
         StatsShower? overlay = null;
+        // The player's F1 choice lasts the run; a test that pressed F1 before must not hide this overlay.
+        if (forgetChoice) StatsOverlay.Reset();
         harness.Load("Stats", () =>
         {
             new SceneObject("Ground");
@@ -96,14 +98,14 @@ public class StatsShowerTests
             harness.Step();
             Assert.True(stats.isActive);
 
-            var next = Overlay(harness, shownByDefault: false);
+            var next = Overlay(harness, shownByDefault: false, forgetChoice: false);
             Assert.True(next.isActive);
 
             keys.Tap(Key.F1);
             PlayerInput.BeginFrame(keys, 1f / 60f);
             harness.Step();
             Assert.False(next.isActive);
-            Assert.False(Overlay(harness, shownByDefault: true).isActive);
+            Assert.False(Overlay(harness, shownByDefault: true, forgetChoice: false).isActive);
         }
         finally
         {

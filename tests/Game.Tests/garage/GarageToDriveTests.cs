@@ -22,6 +22,9 @@ public class GarageToDriveTests
         h.Step(2);
         var parts = GarageScene.Current!;
         var manager = parts.Manager;
+        // The first run owns and selects car 0 and names the driver "Player", whose name the plates carry.
+        Assert.Equal(0, manager.CurrentCarId);
+        Assert.Equal("Player", parts.Cars[0].Plate.FrontPlate!.Text);
 
         SecurePrefs.SetInt(PrefKeys.Cash, MainMenuManager.Price(1) + 1500);
         manager.ButtonEvents("Garage_Right");
@@ -36,7 +39,8 @@ public class GarageToDriveTests
         stage.GetComponent<Drovella.Platform.UI.Button>()!.OnClick.Invoke();
         Assert.Equal(0, SecurePrefs.GetInt(PrefKeys.Cash));
 
-        h.Load("GameScene");
+        manager.ButtonEvents("Career");
+        h.RunUntil(() => GameManager.instance != null, 20f, "the passenger game did not load");
         h.Step(3);
         var game = GameManager.instance!;
         Assert.Equal(1, game.SelectedCarIndex);

@@ -1,7 +1,6 @@
 using Drovella.Game.Profile;
 using Drovella.Platform.Stores;
 using Drovella.Platform.UI;
-using Drovella.Platform.Vehicle;
 
 namespace Drovella.Game.Menu.Garage;
 
@@ -16,19 +15,19 @@ public sealed partial class GameSettingsInstance
         {
             case "SuspensiyonFront":
                 if (record.FrontSuspen != null) record.SuspensionFront = record.FrontSuspen.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "SuspensiyonBack":
                 if (record.RearSuspen != null) record.SuspensionRear = record.RearSuspen.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "CamperFront":
                 if (record.FrontCambar != null) record.CamberFront = record.FrontCambar.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "CamperBack":
                 if (record.RearCambar != null) record.CamberRear = record.RearCambar.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "SuspensiyonSave":
                 if (!Pay(SuspensionPurcahse[0])) return;
@@ -54,19 +53,19 @@ public sealed partial class GameSettingsInstance
         {
             case "BrakesFront":
                 if (record.FrontBrake != null) record.FrontMaximumBreakTorque = record.FrontBrake.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "BrakesBack":
                 if (record.RearBrake != null) record.RearMaximumBreakTorque = record.RearBrake.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "HandbreakFront":
                 if (record.FrontHandBrake != null) record.FrontMaximumHandbreakBreakTorque = record.FrontHandBrake.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "HandbreakBack":
                 if (record.RearHandBrake != null) record.RearMaximumHandbreakBreakTorque = record.RearHandBrake.Value;
-                ApplyAxles(record);
+                record.ApplyAxles();
                 break;
             case "BrakesSave":
                 if (!Pay(BrakePurcahse[0])) return;
@@ -95,28 +94,17 @@ public sealed partial class GameSettingsInstance
             SecurePrefs.SetFloat(frontKey(Car_ID), front);
             SecurePrefs.SetFloat(rearKey(Car_ID), rear);
         }
-        ApplyAxles(record);
+        record.ApplyAxles();
         OnPurchased(what);
     }
 
-    /// <summary>Reads a car's stored tuning into its record; a key never stored keeps the record's value. Returns the stored wheel design.</summary>
+    /// <summary>Reads a car's stored tuning into its record and onto its sliders; returns the stored wheel design.</summary>
     private static int LoadStored(int car, Car_Features record)
     {
-        record.Power = Read(PrefKeys.Power(car), record.Power);
-        record.SuspensionFront = Read(PrefKeys.SuspensionFront(car), record.SuspensionFront);
-        record.SuspensionRear = Read(PrefKeys.SuspensionRear(car), record.SuspensionRear);
-        record.CamberFront = Read(PrefKeys.CamberFront(car), record.CamberFront);
-        record.CamberRear = Read(PrefKeys.CamberRear(car), record.CamberRear);
-        record.FrontMaximumBreakTorque = Read(PrefKeys.BrakesFront(car), record.FrontMaximumBreakTorque);
-        record.RearMaximumBreakTorque = Read(PrefKeys.BrakesRear(car), record.RearMaximumBreakTorque);
-        record.FrontMaximumHandbreakBreakTorque = Read(PrefKeys.HandbreakFront(car), record.FrontMaximumHandbreakBreakTorque);
-        record.RearMaximumHandbreakBreakTorque = Read(PrefKeys.HandbreakRear(car), record.RearMaximumHandbreakBreakTorque);
+        int wheel = record.ReadStored(car);
         SyncSliders(record);
-        return SecurePrefs.GetInt(PrefKeys.WheelInt(car));
+        return wheel;
     }
-
-    // Cars 6 and 7 have no first-run values: until the player saves some, they keep their own.
-    private static float Read(string key, float ownValue) => SecurePrefs.HasKey(key) ? SecurePrefs.GetFloat(key) : ownValue;
 
     /// <summary>Puts a record's values on its sliders without reporting a move.</summary>
     private static void SyncSliders(Car_Features record)
@@ -129,35 +117,5 @@ public sealed partial class GameSettingsInstance
         record.RearBrake?.SetValueWithoutNotify(record.RearMaximumBreakTorque);
         record.FrontHandBrake?.SetValueWithoutNotify(record.FrontMaximumHandbreakBreakTorque);
         record.RearHandBrake?.SetValueWithoutNotify(record.RearMaximumHandbreakBreakTorque);
-    }
-
-    private static void ApplyPower(Car_Features record)
-    {
-        var drivetrain = record.Vehicle?.GetComponent<Drivetrain>();
-        if (drivetrain != null) drivetrain.PowerMultiplier = record.Power;
-    }
-
-    private static void ApplyAxles(Car_Features record)
-    {
-        var axles = record.Vehicle?.GetComponent<Axles>();
-        if (axles == null) return;
-        axles.Front.SpringRate = record.SuspensionFront;
-        axles.Rear.SpringRate = record.SuspensionRear;
-        axles.Front.Camber = record.CamberFront;
-        axles.Rear.Camber = record.CamberRear;
-        axles.Front.BrakeTorque = record.FrontMaximumBreakTorque;
-        axles.Rear.BrakeTorque = record.RearMaximumBreakTorque;
-        axles.Front.HandbrakeTorque = record.FrontMaximumHandbreakBreakTorque;
-        axles.Rear.HandbrakeTorque = record.RearMaximumHandbreakBreakTorque;
-        axles.ApplyToWheels();
-    }
-
-    /// <summary>Every tuned value of a record onto its model, in the package's order; the garage sets the body mass too.</summary>
-    private static void Apply(Car_Features record, bool withMass)
-    {
-        ApplyPower(record);
-        var body = record.mrigidbody ?? record.Vehicle?.GetComponent<Drovella.Platform.Physics.Rigidbody>();
-        if (withMass && body != null && record.Weight > 0f) body.Mass = record.Weight;
-        ApplyAxles(record);
     }
 }

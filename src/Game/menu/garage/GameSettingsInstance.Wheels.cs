@@ -1,6 +1,5 @@
 using Drovella.Game.Profile;
 using Drovella.Platform;
-using Drovella.Platform.Rendering;
 using Drovella.Platform.Stores;
 
 namespace Drovella.Game.Menu.Garage;
@@ -31,7 +30,7 @@ public sealed partial class GameSettingsInstance
         int preview = Array.IndexOf(PreviewEvents, Wheel);
         if (preview >= 0)
         {
-            FitWheels(record, preview, extraWheels: true);
+            record.FitWheels(preview, extraWheels: true);
             return;
         }
         int design = Array.IndexOf(BuyEvents, Wheel);
@@ -55,7 +54,7 @@ public sealed partial class GameSettingsInstance
             if (design > WheelPurcahse.Length) return;
             if (!Pay(WheelPurcahse[design - 1])) return;
         }
-        FitWheels(record, design, extraWheels: true);
+        record.FitWheels(design, extraWheels: true);
         Show(record.Dialogs, 0, true);
         Show(record.Dialogs, 1, false);
         if (Car_ID >= 0 && Car_ID < PrefKeys.UpgradeCarCount) SecurePrefs.SetInt(PrefKeys.WheelInt(Car_ID), design);
@@ -64,38 +63,4 @@ public sealed partial class GameSettingsInstance
 
     /// <summary>The wheel design the car shows now: the stored one for cars 0..7, else the standard one.</summary>
     public static int StoredWheel(int car) => car >= 0 && car < PrefKeys.UpgradeCarCount ? SecurePrefs.GetInt(PrefKeys.WheelInt(car)) : 0;
-
-    /// <summary>Fits design k to the four wheels (meshes first, then materials) and to the first two extra wheels.</summary>
-    private static void FitWheels(Car_Features record, int design, bool extraWheels)
-    {
-        // A design the record has no mesh for leaves the wheels as they are.
-        if (design < 0) return;
-        var mesh = design < record.MeshReplace.Length ? record.MeshReplace[design] : null;
-        var material = design < record.MaterialReplace.Length ? record.MaterialReplace[design] : null;
-        if (mesh != null)
-            for (int i = 0; i < record.MeshStatic.Length; i++) SetMesh(record.MeshStatic[i], mesh);
-        if (material != null)
-            for (int i = 0; i < record.MeshStatic.Length; i++) SetMaterial(record.MeshStatic[i], material);
-        if (!extraWheels || record.MeshStaticExtraWheel.Length == 0) return;
-        for (int i = 0; i < 2 && i < record.MeshStaticExtraWheel.Length; i++)
-        {
-            if (mesh != null) SetMesh(record.MeshStaticExtraWheel[i], mesh);
-            if (material != null) SetMaterial(record.MeshStaticExtraWheel[i], material);
-        }
-    }
-
-    private static void SetMesh(SceneObject? wheel, Mesh mesh)
-    {
-        var renderer = WheelRenderer(wheel);
-        if (renderer != null) renderer.Mesh = mesh;
-    }
-
-    private static void SetMaterial(SceneObject? wheel, Material material)
-    {
-        var renderer = WheelRenderer(wheel);
-        if (renderer != null) renderer.SharedMaterial = material;
-    }
-
-    private static MeshRenderer? WheelRenderer(SceneObject? wheel) =>
-        wheel == null ? null : wheel.GetComponent<MeshRenderer>() ?? wheel.GetComponentInChildren<MeshRenderer>(includeInactive: true);
 }

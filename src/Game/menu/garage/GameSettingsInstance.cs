@@ -70,9 +70,8 @@ public sealed partial class GameSettingsInstance : Component
         for (int car = 0; car < Cars.Count && car < PrefKeys.UpgradeCarCount; car++)
         {
             var record = Cars[car];
-            int wheel = LoadStored(car, record);
-            FitWheels(record, wheel, extraWheels: true);
-            Apply(record, withMass: true);
+            record.FitWheels(LoadStored(car, record), extraWheels: true);
+            record.ApplyWithMass();
         }
         CarPerformance();
     }
@@ -88,8 +87,8 @@ public sealed partial class GameSettingsInstance : Component
         var record = RecordOf(car);
         if (record == null) return;
         if (car < PrefKeys.UpgradeCarCount) WheelInt = LoadStored(car, record);
-        FitWheels(record, WheelInt, extraWheels: true);
-        Apply(record, withMass: true);
+        record.FitWheels(WheelInt, extraWheels: true);
+        record.ApplyWithMass();
     }
 
     /// <summary>
@@ -108,7 +107,7 @@ public sealed partial class GameSettingsInstance : Component
         if (record == null || Car_ID >= PrefKeys.UpgradeCarCount) return;
         record.Power = 1f + 0.2f * UpNumber;
         SecurePrefs.SetFloat(PrefKeys.Power(Car_ID), record.Power);
-        ApplyPower(record);
+        record.ApplyPower();
     }
 
     private void WriteFirstRunDefaults()

@@ -38,7 +38,6 @@ public static class GarageRoomBuilder
         var tuning = TuningScreen.Build(area, showroom.Panel, upgrades, cars, camera);
         select = tuning.Select;
         GarageDialogs.Build(area, manager);
-        new SceneObject("ShowroomStart").AddComponent<ShowroomStart>();
 
         parts.Cars = cars.ConvertAll(car => car.Rig);
         parts.Upgrades = upgrades;
