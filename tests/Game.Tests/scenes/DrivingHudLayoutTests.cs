@@ -67,4 +67,28 @@ public class DrivingHudLayoutTests
         Assert.Equal("SteeringChooser", ModalScreens.Top);
         Assert.Empty(HudLayout.Widgets());
     }
+
+    /// <summary>With the loading cover up, nothing of the driving screen (route hint, banner, labels) draws over it.</summary>
+    [Fact]
+    public void Nothing_of_the_driving_screen_draws_over_the_loading_cover()
+    {
+        using var h = new SceneHarness();
+        PlainPrefs.SetInt(PrefKeys.SteerMode, 1);
+        GameScenes.RegisterAll();
+        h.Load("GameScene");
+        h.Step(30);
+        var cover = GameManager.instance!.LoadingMenu!;
+        cover.SetActive(true);
+        Assert.Equal(cover.Name, ModalScreens.Top);
+        var hud = cover.Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
+        // The cover is the last thing its canvas draws ...
+        Assert.Equal(hud.Transform.ChildCount - 1, cover.Transform.GetSiblingIndex());
+        // ... and no other shown canvas draws after that one (a house advert's own screen aside).
+        foreach (var sceneObject in Engine.World.Objects)
+        {
+            var canvas = sceneObject.GetComponent<Canvas>();
+            if (canvas == null || canvas == hud || !sceneObject.ActiveInHierarchy || sceneObject.Name == "HouseAdvertCanvas") continue;
+            Assert.True(canvas.SortOrder < hud.SortOrder, $"{sceneObject.Name} (order {canvas.SortOrder}) draws over the loading cover");
+        }
+    }
 }
