@@ -12,5 +12,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch LargeStaticCells =
         PerformanceSwitch.Define("large-static-cells", "static scenery merged over 256 m cells instead of 128 m");
 
+    public static readonly PerformanceSwitch UiOneUpload =
+        PerformanceSwitch.Define("ui-one-upload", "the interface's polygons go up in one buffer a frame, one draw per texture run, instead of re-filling raylib's batch at every texture change");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

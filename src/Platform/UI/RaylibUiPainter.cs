@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovella.Platform.Rendering;
 using Raylib_cs;
 
 namespace Drovella.Platform.UI;
@@ -11,10 +12,15 @@ internal sealed class RaylibUiPainter : UiPainter
 {
     private static RaylibUiPainter? instance;
 
+    private readonly UiBatch batch = new();
+    private bool batching;
+
     public static RaylibUiPainter Instance => instance ??= new RaylibUiPainter();
 
     public void Begin()
     {
+        batching = RenderSwitches.UiOneUpload.On;
+        batch.Clear();
         // Mirrored or rotated rectangles change winding; the interface draws both sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -26,6 +32,7 @@ internal sealed class RaylibUiPainter : UiPainter
 
     public void End()
     {
+        if (batching) batch.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Transform = Matrix3x2.Identity;
@@ -85,6 +92,11 @@ internal sealed class RaylibUiPainter : UiPainter
             id = Rlgl.GetTextureIdDefault();
         }
         if (id == 0) return;
+        if (batching)
+        {
+            batch.Add(id, screenPoints, textureCoordinates, storedBottomUp, colour);
+            return;
+        }
 
         // Quads, as raylib's own textured drawing uses: switching the batch to triangles would drop the
         // texture of the draw. A fan of n points is (n - 2) / 2 quads, the last one folded when n is odd.

@@ -1,0 +1,162 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Drovella.Platform.Rendering;
+using Raylib_cs;
+
+namespace Drovella.Platform.UI;
+
+/// <summary>
+/// The interface's polygons for one frame, gathered on the CPU and sent in one buffer upload, then
+/// drawn as one draw call per run of one texture with raylib's default shader. raylib's own batch
+/// re-uploads its one buffer at every texture change, and a software GL must finish every draw
+/// still reading a buffer before it may change it, so the interface stalled at each of its texture
+/// changes. Window only.
+/// </summary>
+internal sealed class UiBatch
+{
+    private const int Stride = 24;
+
+    [StructLayout(LayoutKind.Sequential, Pack = 1)]
+    private struct Vertex
+    {
+        public Vector3 Position;
+        public Vector2 Uv;
+        public Color32 Colour;
+    }
+
+    private readonly record struct Run(uint Texture, int FirstIndex, int IndexCount);
+
+    private Vertex[] vertices = new Vertex[2048];
+    private ushort[] indices = new ushort[4096];
+    private readonly List<Run> runs = new();
+    private int vertexCount;
+    private int indexCount;
+    private uint vertexArray;
+    private uint vertexBuffer;
+    private uint indexBuffer;
+    private int vertexCapacity;
+    private int indexCapacity;
+    private int generation = -1;
+    private int mvpLocation = -1;
+    private int colourLocation = -1;
+    private int textureLocation = -1;
+
+    public bool IsEmpty => indexCount == 0;
+
+    /// <summary>A convex polygon (a fan from its first point) with one colour.</summary>
+    public void Add(uint texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, bool storedBottomUp, Color colour)
+    {
+        int count = points.Length;
+        if (count < 3) return;
+        if (vertexCount + count > ushort.MaxValue) Draw();
+        EnsureRoom(count, (count - 2) * 3);
+        var bytes = colour.ToBytes();
+        int first = vertexCount;
+        for (int i = 0; i < count; i++)
+        {
+            var uv = uvs[i];
+            vertices[vertexCount++] = new Vertex
+            {
+                Position = new Vector3(points[i], 0f),
+                Uv = new Vector2(uv.X, storedBottomUp ? uv.Y : 1f - uv.Y),
+                Colour = bytes,
+            };
+        }
+        int start = indexCount;
+        for (int i = 1; i + 1 < count; i++)
+        {
+            indices[indexCount++] = (ushort)first;
+            indices[indexCount++] = (ushort)(first + i);
+            indices[indexCount++] = (ushort)(first + i + 1);
+        }
+        if (runs.Count > 0 && runs[^1].Texture == texture)
+            runs[^1] = runs[^1] with { IndexCount = runs[^1].IndexCount + indexCount - start };
+        else
+            runs.Add(new Run(texture, start, indexCount - start));
+    }
+
+    /// <summary>Uploads what was gathered and draws it, in order, over what is on screen; then starts empty.</summary>
+    public unsafe void Draw()
+    {
+        if (indexCount == 0)
+        {
+            Clear();
+            return;
+        }
+        // Whatever raylib batched so far lies under the interface.
+        Rlgl.DrawRenderBatchActive();
+        EnsureBuffers();
+        fixed (Vertex* vertexData = vertices)
+        fixed (ushort* indexData = indices)
+        {
+            Rlgl.UpdateVertexBuffer(vertexBuffer, vertexData, vertexCount * Stride, 0);
+            Rlgl.EnableVertexArray(vertexArray);
+            Rlgl.UpdateVertexBufferElements(indexBuffer, indexData, indexCount * sizeof(ushort), 0);
+        }
+        uint shader = Rlgl.GetShaderIdDefault();
+        Rlgl.EnableShader(shader);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(mvpLocation, mvp);
+        var white = Vector4.One;
+        Rlgl.SetUniform(colourLocation, &white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(textureLocation, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Clear();
+    }
+
+    public void Clear()
+    {
+        vertexCount = 0;
+        indexCount = 0;
+        runs.Clear();
+    }
+
+    private void EnsureRoom(int moreVertices, int moreIndices)
+    {
+        if (vertexCount + moreVertices > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + moreVertices));
+        if (indexCount + moreIndices > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + moreIndices));
+    }
+
+    private unsafe void EnsureBuffers()
+    {
+        bool valid = vertexArray != 0 && generation == GpuContext.Generation;
+        if (valid && vertexCapacity >= vertexCount && indexCapacity >= indexCount) return;
+        if (valid)
+        {
+            GpuContext.Free(GpuObjectKind.Buffer, vertexBuffer);
+            GpuContext.Free(GpuObjectKind.Buffer, indexBuffer);
+            GpuContext.Free(GpuObjectKind.VertexArray, vertexArray);
+        }
+        generation = GpuContext.Generation;
+        vertexCapacity = vertices.Length;
+        indexCapacity = indices.Length;
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        vertexBuffer = Rlgl.LoadVertexBuffer(null, vertexCapacity * Stride, true);
+        Attribute(LitShader.PositionLocation, 3, Rlgl.FLOAT, false, 0);
+        Attribute(LitShader.TexCoordLocation, 2, Rlgl.FLOAT, false, 12);
+        Attribute(LitShader.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, 20);
+        indexBuffer = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+        int* locations = Rlgl.GetShaderLocsDefault();
+        mvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
+        colourLocation = locations[(int)ShaderLocationIndex.ColorDiffuse];
+        textureLocation = locations[(int)ShaderLocationIndex.MapAlbedo];
+    }
+
+    private static void Attribute(int location, int components, int type, bool normalized, int offset)
+    {
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, Stride, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+}

@@ -1,0 +1,49 @@
+using Drovella.Platform.Rendering;
+using Drovella.Platform.Tests.Rendering;
+using Drovella.Platform.UI;
+using Drovella.Platform.Window;
+
+namespace Drovella.Platform.Tests.UI;
+
+public sealed class UiBatchWindowTests
+{
+    [WindowFact]
+    public void TheInterfaceSentInOneUploadLooksTheSameAsThroughRaylibsBatch()
+    {
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
+        using var window = GameWindow.Open(640, 360);
+        Engine.Reset();
+        SceneManager.Register("Sample", () =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+            eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
+            UiSampleCanvas.Build();
+        });
+        SceneManager.LoadSceneImmediately("Sample");
+        Engine.Tick(1f / 60f);
+        try
+        {
+            Color32[] Frame(bool oneUpload)
+            {
+                RenderSwitches.UiOneUpload.On = oneUpload;
+                Color32[] pixels = Array.Empty<Color32>();
+                window.RenderFrame(() =>
+                {
+                    UiSystem.Current.Draw(window.Width, window.Height);
+                    pixels = window.CapturePixels(out _, out _);
+                });
+                return pixels;
+            }
+            var batched = Frame(true);
+            var raylib = Frame(false);
+            Assert.True(batched.Distinct().Count() > 8, "the sample canvas drew nothing");
+            Assert.Equal(raylib, batched);
+        }
+        finally
+        {
+            RenderSwitches.UiOneUpload.On = true;
+            UiSystem.ReleaseGraphics();
+            Engine.Reset();
+        }
+    }
+}
