@@ -67,7 +67,8 @@ public static class Program
             return Failed;
         }
         using (saveLock)
-        using (QuitSignals.Listen())
+        // A play run ends through its normal exit on Ctrl+C or SIGTERM; tools and benchmarks keep the default.
+        using (options.Command == LaunchOptions.Mode.Play ? QuitSignals.Listen() : null)
         {
             PlainPrefs.Open(DataFolder.Path);
             int code;

@@ -20,6 +20,7 @@ public sealed class SceneHarness : IDisposable
         RandomSource.Seed = seed;
         LocalClock.UseSystemTime();
         Stores.SecurePrefs.Reset();
+        Stores.PlainPrefs.SaveInBackground = false;
         Stores.PlainPrefs.Open(DataFolder);
         Audio.AudioOutput.UseSilent();
         Audio.AudioSettings.Reset();

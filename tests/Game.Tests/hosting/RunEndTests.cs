@@ -67,13 +67,14 @@ public class RunEndTests
         var folder = Path.Combine(save.Path, "game");
         using var game = GameProcess.Start(Arguments(folder), display.Environment);
         WaitForLog(folder, "Window run of GameScene started", game);
-        Thread.Sleep(2000);
+        // Software GL under load may draw slowly: enough time for a few seconds of play at 0.05 s a frame.
+        Thread.Sleep(4000);
 
         Assert.True(display.PressCloseButton("Drovella", TimeSpan.FromSeconds(30)), "no game window came up");
         var (code, _, error) = game.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.Equal((0, ""), (code, error));
-        Assert.True(StoredPlayTime(folder) > 0, "the closed window's run stored no play time");
+        Assert.True(StoredPlayTime(folder) > 0, "the closed window's run stored no play time: " + File.ReadAllText(Path.Combine(folder, EngineLog.FileName)));
     }
 
     [SkippableWindowFact]

@@ -14,8 +14,11 @@ namespace Drovella.Game.Tests.Hosting;
 /// headless host: no exception, no NaN or infinity in the run report, the car still on the map, and memory
 /// flat once warmed up. A short soak by default; DROVELLA_SOAK_FRAMES=N soaks each scene for N frames.
 /// </summary>
-public class SoakTests
+public sealed class SoakTests : IDisposable
 {
+    // Random F1 presses leave the overlay's remembered choice behind; later tests start from none.
+    public void Dispose() => Drovella.Game.Extras.StatsOverlay.Reset();
+
     private const int DefaultFrames = 6000;
 
     /// <summary>Generous: the city is about 6 km across; a car outside this box has fallen off the world.</summary>
