@@ -36,7 +36,13 @@ public class MenuLaunchTests
         var main = manager.Main!;
         var bar = manager.Loading_Value!;
 
-        menu.Click("Canvas/Main/MainArea/Modes/" + button);
+        // The chapter and challenge tiles open their own screens first; their events launch as the tiles' did.
+        if (button is "ChaptterGame" or "ChallanceGame")
+        {
+            manager.ButtonEvents(button);
+            menu.Frames(1);
+        }
+        else menu.Click("Canvas/Main/MainArea/Modes/" + button);
         Assert.Equal(MenuView.Loading, manager.View);
         Assert.True(MenuScene.Shown(loading.Transform));
         int framesToHideMenu = 1;

@@ -63,6 +63,7 @@ public sealed class Chaptter : Component, IChapterCounters
     private int shownXp = int.MinValue, shownXpCheck = int.MinValue, shownCashCheck = int.MinValue;
     private float shownCash = float.NaN;
     private bool shownNoCustomerTarget;
+    private bool winRecorded;
 
     private static readonly TextCache Decimals = new(value => value.ToString(CultureInfo.InvariantCulture));
     private static readonly TextCache Clocks = new(second => ChapterGoalWords.Clock(second));
@@ -205,10 +206,12 @@ public sealed class Chaptter : Component, IChapterCounters
         if (panels.RewardText != null) panels.RewardText.Value = "";
     }
 
-    /// <summary>On the way out: a won chapter moves the chapter progress on.</summary>
+    /// <summary>On the way out: a won chapter moves the chapter progress on, once.</summary>
     public void MainMenu()
     {
-        if (Result) AdvanceProgress();
+        if (!Result || winRecorded) return;
+        winRecorded = true;
+        AdvanceProgress();
     }
 
     /// <summary>After an advert: the progress moves on whatever the result.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovella.Game.Missions.Challenge;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.Drawing.Sprites;
 using Drovella.Platform.UI;
@@ -22,9 +23,9 @@ public sealed partial class DrivingHudBuilder
         var root = HudKit.Layer("Challenge", parent);
         var race = root.SceneObject.AddComponent(new challenge
         {
-            A1 = HudPictures.Avatar(1), A2 = HudPictures.Avatar(2), A3 = HudPictures.Avatar(3), A4 = HudPictures.Avatar(4),
-            A5 = HudPictures.Avatar(5), A6 = HudPictures.Avatar(6), A7 = HudPictures.Avatar(7), A8 = HudPictures.Avatar(8),
-            A9 = HudPictures.Avatar(9), A10 = HudPictures.Avatar(10), A11 = HudPictures.Avatar(11), A12 = HudPictures.Avatar(12),
+            A1 = AvatarPictures.Get(1), A2 = AvatarPictures.Get(2), A3 = AvatarPictures.Get(3), A4 = AvatarPictures.Get(4),
+            A5 = AvatarPictures.Get(5), A6 = AvatarPictures.Get(6), A7 = AvatarPictures.Get(7), A8 = AvatarPictures.Get(8),
+            A9 = AvatarPictures.Get(9), A10 = AvatarPictures.Get(10), A11 = AvatarPictures.Get(11), A12 = AvatarPictures.Get(12),
         });
 
         var strip = HudKit.Panel("RaceStrip", root.Transform, HudKit.PanelColour);
@@ -36,14 +37,14 @@ public sealed partial class DrivingHudBuilder
         var versus = HudKit.Label("Versus", strip.Transform, "VS", 26f, TextAnchor.MiddleCenter, HudKit.SubtleText, bold: true);
         HudKit.PlaceCentre(versus.RectTransform, new Vector2(0f, 2f), new Vector2(60f, 40f));
 
-        race.TopAvatar = RaceSide(strip.Transform, -1f, HudPictures.Avatar(0), out race.PlayerName, out race.PlayerCustomText, out race.PlayerCashText2);
-        race.ChallAvatar = RaceSide(strip.Transform, 1f, HudPictures.Avatar(1), out race.OppName, out race.RandomText, out race.OppCashText2);
+        race.TopAvatar = RaceSide(strip.Transform, -1f, AvatarPictures.Get(1), out race.PlayerName, out race.PlayerCustomText, out race.PlayerCashText2);
+        race.ChallAvatar = RaceSide(strip.Transform, 1f, AvatarPictures.Get(1), out race.OppName, out race.RandomText, out race.OppCashText2);
 
         var waiting = HudKit.Panel("TextWaiting", root.Transform, Color.FromBytes(22, 26, 36, 225));
         // Between the taximeter and the minimap, under the offence counts, narrow enough for a 4:3 screen.
         HudKit.Place(waiting.RectTransform, HudAnchor.Top, new Vector2(0f, 245f), new Vector2(540f, 100f));
         waiting.RaycastTarget = false;
-        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road!\nMost customers in 5 minutes wins.", 28f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
+        var sign = HudKit.Label("Text", waiting.Transform, "Your rival is on the road!\nMost customers in 5 minutes wins.", 24f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
         sign.RectTransform.Stretch(20f, 0f, 20f, 0f);
         race.TextWaiting = waiting.SceneObject;
 
@@ -87,8 +88,8 @@ public sealed partial class DrivingHudBuilder
         HudKit.Place(title.RectTransform, HudAnchor.Top, new Vector2(0f, 28f), new Vector2(860f, 80f));
         race.FinisText = title;
 
-        race.DrAvatar = ResultSide(card.Transform, -1f, HudPictures.Avatar(0), out race.PlayerName2, out race.PlayerCashText, out race.PlayerWinner);
-        race.ChallAvatar2 = ResultSide(card.Transform, 1f, HudPictures.Avatar(1), out race.OppName2, out race.OppCashText, out race.OppWinner);
+        race.DrAvatar = ResultSide(card.Transform, -1f, AvatarPictures.Get(1), out race.PlayerName2, out race.PlayerCashText, out race.PlayerWinner);
+        race.ChallAvatar2 = ResultSide(card.Transform, 1f, AvatarPictures.Get(1), out race.OppName2, out race.OppCashText, out race.OppWinner);
         var versus = HudKit.Label("Versus", card.Transform, "VS", 44f, TextAnchor.MiddleCenter, HudKit.SubtleText, bold: true);
         HudKit.PlaceCentre(versus.RectTransform, new Vector2(0f, 30f), new Vector2(100f, 60f));
         var back = HudKit.Label("Back", card.Transform, "Back to the menu in a moment...", 26f, TextAnchor.MiddleCenter, HudKit.SubtleText);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drovella.Game.Menu;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Chapters;
 using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Platform;
 using Drovella.Platform.UI;
@@ -42,6 +43,7 @@ public static class GarageScene
         var settings = SettingsPanelBuilder.Build(parts, panels.Transform);
         var loadingAvatar = LoadingScreenBuilder.Build(parts, defaultAvatar);
         var identity = StartPanelBuilder.Build(parts, panels.Transform, topAvatar, mainAreaParts, loadingAvatar, mainAreaParts.TaxisOnDuty);
+        var chapters = ChapterScreens.Build(panels.Transform, parts, identity.Identity, mainAreaParts.Chapters, mainAreaParts.Challenge);
 
         var keyboard = BuildKeyboard(parts, topBar.SceneObject, mainAreaParts.Career);
         // In drawing order: the rating prompt lies lowest, the start panels highest of the menu's panels.
@@ -53,6 +55,7 @@ public static class GarageScene
         keyboard.Panels.Add(identity.StartPanel);
         keyboard.Panels.Add(identity.IntroPanel);
         AddGaragePanels(keyboard, manager);
+        chapters.AddTo(keyboard);
         MenuReport.Register();
         parts.Identity = identity.Identity;
         parts.Keyboard = keyboard;

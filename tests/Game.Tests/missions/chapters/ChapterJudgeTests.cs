@@ -210,4 +210,29 @@ public class ChapterJudgeTests
         scene.Car.GetComponent<CarCollisionSounds>()!.HandleCollision(
             new Collision(body, wall, scene.CarPosition, new Vector3(0f, 0f, -1f), new Vector3(0f, 0f, speed)));
     }
+
+    [Fact]
+    public void Next_chapter_records_a_win_uses_a_petrol_unit_and_chooses_the_next_page_wrapping_at_the_end()
+    {
+        using var h = new SceneHarness();
+        SecureStoreSettings.OpenSecureStore();
+        SecurePrefs.SetInt(PrefKeys.Benzin, 1);
+        int last = ChapterRecords.Count - 1;
+        PlainPrefs.SetInt(PrefKeys.ChChance, last);
+        var chapter = ChapterScene.Load(h, new ChapterRecord(ChapterKind.Standart, StandartCheck: 1));
+        chapter.Scene.Frames(1);
+        chapter.Ride();
+        PlainPrefs.SetInt(PrefKeys.ChalSelect, 1);   // a race launched earlier
+
+        Assert.True(chapter.Chapter.ChooseNextChapter());
+        Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.ChChanc));
+        Assert.Equal(0, SecurePrefs.GetInt(PrefKeys.Benzin));
+        Assert.Equal(0, PlainPrefs.GetInt(PrefKeys.ChChance));
+        Assert.Equal(ChapterRecords.Pages[0].StandartCheck, PlainPrefs.GetInt(PrefKeys.StandartCheckInt));
+        Assert.Equal(0, PlainPrefs.GetInt(PrefKeys.ChalSelect));
+        // With the counter empty nothing more is chosen: the way on is the menu.
+        Assert.False(chapter.Chapter.ChooseNextChapter());
+        Assert.Equal(0, PlainPrefs.GetInt(PrefKeys.ChChance));
+        Assert.Equal(1, PlainPrefs.GetInt(PrefKeys.ChChanc));   // the win is recorded once
+    }
 }

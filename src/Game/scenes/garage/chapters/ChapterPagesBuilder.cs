@@ -27,7 +27,8 @@ internal static class ChapterPagesBuilder
     private static readonly Color PagePlate = Color.FromBytes(38, 44, 58, 250);
     private static readonly Color Grey = Color.FromBytes(70, 78, 96);
 
-    public static (ChaptterChance Pages, ChChance Progress, Benzin Petrol, CarCheck Cars) Build(Transform overlay, ChapterSelect select, MainMenuManager manager)
+    /// <param name="holder">An object that is always on: the controllers live there, so they are up before any panel opens.</param>
+    public static (ChaptterChance Pages, ChChance Progress, Benzin Petrol, CarCheck Cars) Build(Transform overlay, SceneObject holder, ChapterSelect select, MainMenuManager manager)
     {
         var (panel, card) = Modal("ChappterPanel", overlay, CardSize);
         Title(card, "Chapters", 30f);
@@ -35,7 +36,7 @@ internal static class ChapterPagesBuilder
         var pageObjects = new SceneObject?[ChapterRecords.Count];
         for (int page = 0; page < ChapterRecords.Count; page++)
             pageObjects[page] = Page(card, page, select);
-        var pages = panel.AddComponent(new ChaptterChance { objects = pageObjects, ChappterPanel = panel });
+        var pages = holder.AddComponent(new ChaptterChance { objects = pageObjects, ChappterPanel = panel });
 
         var back = HudKit.TextButton("BackEnable", card, "<", Grey, Color.White, pages.BackEnable, 60f);
         HudKit.PlaceCentre(back.RectTransform, new Vector2(-620f, -10f), new Vector2(110f, 160f));
@@ -44,13 +45,13 @@ internal static class ChapterPagesBuilder
         var close = HudKit.TextButton("ChappterFalse", card, "X", Grey, Color.White, () => pages.ButtonEvents("ChappterFalse"));
         HudKit.Place(close.RectTransform, HudAnchor.TopRight, new Vector2(24f, 24f), new Vector2(72f, 72f));
 
-        var progress = ProgressSteps(card);
-        var petrol = panel.AddComponent<Benzin>();
+        var progress = ProgressSteps(card, holder);
+        var petrol = holder.AddComponent<Benzin>();
         PetrolCounter(card, petrol);
         panel.SetActive(false);
 
         petrol.ChapterPanel = panel;
-        var cars = CarChoice(overlay, petrol);
+        var cars = CarChoice(overlay, holder, petrol);
         StartPanel(overlay, petrol, manager);
         PetrolNotices(overlay, petrol);
         return (pages, progress, petrol, cars);
@@ -99,7 +100,7 @@ internal static class ChapterPagesBuilder
     };
 
     /// <summary>One step object per number of chapters completed (0 .. all), each a caption over a filled bar.</summary>
-    private static ChChance ProgressSteps(Transform card)
+    private static ChChance ProgressSteps(Transform card, SceneObject controllers)
     {
         var holder = UiFactory.CreateRect("ChChance", card);
         HudKit.Place(holder, HudAnchor.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 90f));
@@ -125,7 +126,7 @@ internal static class ChapterPagesBuilder
             stepObject.SceneObject.SetActive(false);
             objects[step] = stepObject.SceneObject;
         }
-        return holder.SceneObject.AddComponent(new ChChance { objects = objects });
+        return controllers.AddComponent(new ChChance { objects = objects });
     }
 
     /// <summary>The petrol counter at the top left: units left of the full counter, and a refill offer.</summary>
@@ -146,11 +147,11 @@ internal static class ChapterPagesBuilder
     }
 
     /// <summary>The car choice: a button per owned car 0..8 (shown by the car check), and back to the pages.</summary>
-    private static CarCheck CarChoice(Transform overlay, Benzin petrol)
+    private static CarCheck CarChoice(Transform overlay, SceneObject holder, Benzin petrol)
     {
         var (panel, card) = Modal("CarSelect", overlay, new Vector2(1300f, 760f));
         Title(card, "Choose your car", 30f);
-        var check = panel.AddComponent<CarCheck>();
+        var check = holder.AddComponent<CarCheck>();
         for (int car = 0; car < CarCheck.ChapterCarCount; car++)
         {
             string id = car.ToString(CultureInfo.InvariantCulture);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Drovella.Game.Menu.Challenge;
 using Drovella.Game.Missions.Challenge;
 using Drovella.Game.Scenes.Driving;
+using Drovella.Game.Scenes.Garage.Menu;
 using Drovella.Game.Scenes.Garage.Rewards;
 using Drovella.Platform;
 using Drovella.Platform.Drawing.Sprites;
@@ -12,8 +13,8 @@ namespace Drovella.Game.Scenes.Garage.Chapters;
 
 /// <summary>
 /// The race launcher's panels: the race panel (what a race is, and the way to the stakes), the five
-/// stakes, the not-enough-cash notice, the waiting panel that shows the rival once drawn, and the launch
-/// cover with its bar.
+/// stakes, the not-enough-cash notice, the waiting panel that shows the rival once drawn, and the
+/// blocker laid over the menu during the launch.
 /// </summary>
 internal static class RaceLauncherBuilder
 {
@@ -42,9 +43,6 @@ internal static class RaceLauncherBuilder
 
         launcher.PulYoxdu = CashNotice(overlay, launcher);
         launcher.ChallanceLoading = WaitingPanel(overlay, out var rivalAvatar, out var rivalName);
-        var (cover, bar) = LaunchCover(overlay);
-        launcher.Loading = cover;
-        launcher.Loading_Value = bar;
         var obstacle = UiFactory.CreateImage("Main_Obstacle", overlay, Color.Clear);
         obstacle.RectTransform.Stretch();
         obstacle.SceneObject.SetActive(false);
@@ -90,7 +88,7 @@ internal static class RaceLauncherBuilder
         HudKit.PlaceCentre(window.RectTransform, new Vector2(0f, 10f), new Vector2(200f, 200f));
         window.RaycastTarget = false;
         window.SceneObject.AddComponent(new Mask { Shape = MaskShape.Ellipse });
-        rivalAvatar = HudKit.Picture("ChallAvatar", window.Transform, HudPictures.Avatar(1));
+        rivalAvatar = HudKit.Picture("ChallAvatar", window.Transform, AvatarPictures.Get(1));
         rivalAvatar.RectTransform.Stretch(4f, 4f, 4f, 4f);
         rivalName = HudKit.Label("RivalName", card, "", 40f, TextAnchor.MiddleCenter, HudKit.Amber, bold: true);
         HudKit.PlaceCentre(rivalName.RectTransform, new Vector2(0f, -140f), new Vector2(800f, 56f));
@@ -98,24 +96,5 @@ internal static class RaceLauncherBuilder
         HudKit.Place(hint.RectTransform, HudAnchor.Bottom, new Vector2(0f, 30f), new Vector2(800f, 40f));
         panel.SetActive(false);
         return panel;
-    }
-
-    private static (CanvasGroup Cover, Image Bar) LaunchCover(Transform overlay)
-    {
-        var cover = UiFactory.CreateImage("ChallanceLoadingCover", overlay, Color.FromBytes(16, 19, 27));
-        cover.RectTransform.Stretch();
-        var group = cover.SceneObject.AddComponent<CanvasGroup>();
-        var text = HudKit.Label("Text", cover.Transform, "Loading the race...", 52f, TextAnchor.MiddleCenter, HudKit.TextColour, bold: true);
-        HudKit.PlaceCentre(text.RectTransform, new Vector2(0f, 40f), new Vector2(800f, 70f));
-        var track = HudKit.Panel("Track", cover.Transform, Color.FromBytes(52, 60, 78));
-        HudKit.PlaceCentre(track.RectTransform, new Vector2(0f, -60f), new Vector2(700f, 36f));
-        var bar = UiFactory.CreateImage("Loading_Value", track.Transform, HudKit.Amber);
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillOrigin = FillOrigin.Left;
-        bar.FillAmount = 0f;
-        bar.RectTransform.Stretch(5f, 5f, 5f, 5f);
-        cover.SceneObject.SetActive(false);
-        return (group, bar);
     }
 }

@@ -26,6 +26,11 @@ public static class MainAreaBuilder
         public required Image DriverAvatar { get; init; }
 
         public required Text TaxisOnDuty { get; init; }
+
+        /// <summary>The "Chapters" and "Challenge" tiles; the chapter screens point them at their own panels.</summary>
+        public Button? Chapters { get; init; }
+
+        public Button? Challenge { get; init; }
     }
 
     public static Built Build(GarageSceneParts parts, Sprite defaultAvatar)
@@ -55,8 +60,8 @@ public static class MainAreaBuilder
 
         var modes = HudKit.Group("Modes", area, HudAnchor.Centre, new Vector2(0f, -20f), new Vector2(4f * TileSize.X + 3f * TileGap, TileSize.Y));
         var career = Tile(manager, modes.Transform, 0, "Career", "Passenger game", "Pick up customers,\ndrive them against the clock", UiSprites.Get(SpriteName.Pin, 160), HudKit.Amber);
-        Tile(manager, modes.Transform, 1, "ChaptterGame", "Chapters", "Missions with a goal:\ncustomers, time, XP, cash", UiSprites.Get(SpriteName.Star, 160), HudKit.Cyan);
-        Tile(manager, modes.Transform, 2, "ChallanceGame", "Challenge", "Race a rival for 300 s\nfor a cash stake", UiSprites.Get(SpriteName.Coin, 160), HudKit.Green);
+        var chapters = Tile(manager, modes.Transform, 1, "ChaptterGame", "Chapters", "Missions with a goal:\ncustomers, time, XP, cash", UiSprites.Get(SpriteName.Star, 160), HudKit.Cyan);
+        var challenge = Tile(manager, modes.Transform, 2, "ChallanceGame", "Challenge", "Race a rival for 300 s\nfor a cash stake", UiSprites.Get(SpriteName.Coin, 160), HudKit.Green);
         var free = Tile(manager, modes.Transform, 3, "FreeMod", "Free drive", "No customers, no clock:\njust the city", HudArt.Button(SpriteName.SteeringWheel), Color.FromBytes(190, 140, 255));
         BuildFreeModEntry(free);
 
@@ -80,7 +85,7 @@ public static class MainAreaBuilder
         var taxisCaption = HudKit.Label("TaxisCaption", area, "taxis on duty in the city", 24f, TextAnchor.MiddleLeft, HudKit.SubtleText);
         HudKit.Place(taxisCaption.RectTransform, HudAnchor.BottomLeft, new Vector2(148f, 20f), new Vector2(400f, 34f));
 
-        return new Built { Career = career, DriverName = driverName, DriverAvatar = driverAvatar, TaxisOnDuty = taxis };
+        return new Built { Career = career, DriverName = driverName, DriverAvatar = driverAvatar, TaxisOnDuty = taxis, Chapters = chapters, Challenge = challenge };
     }
 
     private static Button Tile(MainMenuManager manager, Transform modes, int index, string menuEvent, string caption, string description, Sprite art, Color accent)
