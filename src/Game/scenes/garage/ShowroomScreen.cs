@@ -82,10 +82,10 @@ internal static class ShowroomScreen
     private static ShowroomInfo BuildTitle(Transform parent)
     {
         var card = HudKit.Panel("CarTitle", parent, Plate);
-        HudKit.Place(card.RectTransform, HudAnchor.Top, new Vector2(0f, TopBarClearance), new Vector2(900f, 150f));
+        HudKit.Place(card.RectTransform, HudAnchor.Top, new Vector2(0f, TopBarClearance), new Vector2(760f, 150f));
         var name = HudKit.Label("CarName", card.Transform, "", 56f, TextAnchor.UpperCenter, HudKit.TextColour, bold: true);
         name.RectTransform.Stretch(20f, 80f, 20f, 8f);
-        var line = HudKit.Label("CarLine", card.Transform, "", 26f, TextAnchor.LowerCenter, HudKit.SubtleText);
+        var line = HudKit.Label("CarLine", card.Transform, "", 24f, TextAnchor.LowerCenter, HudKit.SubtleText);
         line.RectTransform.Stretch(20f, 10f, 20f, 74f);
         line.RichText = true;
         var info = card.SceneObject.AddComponent<ShowroomInfo>();

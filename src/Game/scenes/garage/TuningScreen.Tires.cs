@@ -4,6 +4,7 @@ using Drovella.Game.Menu.Garage;
 using Drovella.Game.Scenes.Driving;
 using Drovella.Platform;
 using Drovella.Platform.Drawing.Sprites;
+using Drovella.Platform.Rendering;
 using Drovella.Platform.UI;
 
 namespace Drovella.Game.Scenes.Garage;
@@ -61,10 +62,40 @@ internal static partial class TuningScreen
         var next = HudKit.RoundButton("Next", t, SpriteName.RightArrow, () => { a.NextEnable(); b.NextEnable(); cc.NextEnable(); });
         HudKit.Place(next.RectTransform, HudAnchor.TopRight, new Vector2(0f, 56f + 80f), new Vector2(80f, 80f));
 
-        readout.WheelSummary = Body(t, "WheelSummary", 380f, 60f, 28f);
-        var note = Body(t, "WheelNote", 440f, 120f, 24f);
-        note.Value = "Try a design on the car for free; buying keeps it on this car in every drive. The standard rims are always free.";
+        readout.WheelSummary = Body(t, "WheelSummary", 372f, 44f, 28f);
+        CloseUp(page.SceneObject, t);
+        var note = HudKit.Label("WheelNote", t, "Try a design on the car for free; buying keeps it on this car in every drive. The standard rims are always free. Drag the close-up to look round the wheel.",
+            23f, TextAnchor.UpperLeft, HudKit.SubtleText);
+        HudKit.Place(note.RectTransform, HudAnchor.TopLeft, new Vector2(440f, 430f), new Vector2(PageWidth - 440f, 300f));
         return (page.SceneObject, a, b, cc);
+    }
+
+    // A close-up of the front left wheel, drawn by its own camera while the tab is open; dragging it orbits the wheel.
+    private static void CloseUp(SceneObject page, Transform parent)
+    {
+        var texture = new RenderTexture(512, 384);
+        var eye = new SceneObject("WheelCamera");
+        eye.Transform.Rotation = Rotations.Euler(4f, 112f, 0f);
+        eye.AddComponent(new Camera
+        {
+            FieldOfView = 38f,
+            NearClip = 0.05f,
+            FarClip = 30f,
+            ClearFlags = CameraClearFlags.SolidColor,
+            BackgroundColor = Color.FromBytes(18, 20, 26),
+            TargetTexture = texture,
+            Depth = -5f,
+            UseQualityDrawDistance = false,
+        });
+        var orbit = eye.AddComponent(new VemoCameraOrbit { Distance = 1.7f, yMinLimit = -5f, yMaxLimit = 60f });
+        eye.AddComponent(new WheelCloseUp { Orbit = orbit });
+        eye.SetActive(false);
+        page.AddComponent(new ActiveWhileShown { Target = eye });
+
+        var frame = HudKit.Panel("CloseUpFrame", parent, Card);
+        HudKit.Place(frame.RectTransform, HudAnchor.TopLeft, new Vector2(0f, 424f), new Vector2(420f, 320f));
+        var view = UiFactory.CreateRect("CloseUp", frame.Transform).Stretch(10f, 10f, 10f, 10f).SceneObject.AddComponent(new RawImage { Texture = new RenderTextureView(texture) });
+        orbit.SR = view.SceneObject.AddComponent(new SmoothRotator { camScript = orbit });
     }
 
     /// <summary>Each car's wheel design names by design number (design 0 is the car's own rim).</summary>

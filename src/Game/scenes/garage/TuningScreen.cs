@@ -47,7 +47,8 @@ internal static partial class TuningScreen
         panel.AddComponent(new ShiftCameraWhileShown { Camera = camera, Shift = 1.25f });
 
         var back = HudKit.TextButton("CloseTuning", t, "DONE", HudKit.Amber, HudKit.Ink, () => select.ButtonEvents("TuningFalse"), 32f);
-        HudKit.Place(back.RectTransform, HudAnchor.TopRight, new Vector2(40f, ShowroomScreen.TopBarClearance), new Vector2(220f, 80f));
+        // Bottom right, under the car: the menu's top bar keeps the top of the screen.
+        HudKit.Place(back.RectTransform, HudAnchor.BottomRight, new Vector2(40f, 40f), new Vector2(260f, 90f));
 
         var sheet = HudKit.Panel("Sheet", t, Sheet);
         HudKit.Place(sheet.RectTransform, HudAnchor.TopLeft, new Vector2(40f, ShowroomScreen.TopBarClearance), new Vector2(SheetWidth, SheetHeight));
@@ -170,7 +171,7 @@ internal static partial class TuningScreen
     {
         var plate = HudKit.Panel(name, parent, colour);
         // Right of the sheet, under the car: even a 4:3 screen has room there.
-        HudKit.Place(plate.RectTransform, HudAnchor.BottomRight, new Vector2(40f, 40f), new Vector2(560f, 80f));
+        HudKit.Place(plate.RectTransform, HudAnchor.BottomRight, new Vector2(40f, 150f), new Vector2(560f, 80f));
         text = HudKit.Label("Text", plate.Transform, "", 28f, TextAnchor.MiddleLeft, HudKit.TextColour, bold: true);
         text.RichText = true;
         text.RectTransform.Stretch(20f, 0f, 20f, 0f);
