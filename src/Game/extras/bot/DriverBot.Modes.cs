@@ -40,6 +40,8 @@ public sealed partial class DriverBot
             resultShownFor = 0f;
             return;
         }
+        // A player reads the panel only once nothing covers it (an advert, the pause panel).
+        if (Drovella.Game.Driving.ModalScreens.AnyUp) return;
         resultShownFor += Time.UnscaledDeltaTime;
         if (resultShownFor < ResultReadSeconds) return;
         resultShownFor = float.NegativeInfinity;   // one tap per panel: the scene reloads
