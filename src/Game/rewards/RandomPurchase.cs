@@ -27,15 +27,26 @@ public sealed class RandomPurchase : Component
     public ConrolInternet? Internet;
 
     private Coroutine? running;
+    private bool started;
     private int index;
 
     public int Index => index;
 
-    public override void OnEnable() => index = 0;
+    public override void OnEnable()
+    {
+        index = 0;
+        // Switching the notice off stops its sequence (the menu hides it with the main area); it runs on when shown again.
+        if (started && running == null)
+        {
+            ShowVariant(index);
+            running = StartCoroutine(WaitAndPrint(Interval));
+        }
+    }
 
     public override void Start()
     {
         EngineLog.Info("Done " + Time.GameTime.ToString(CultureInfo.InvariantCulture));
+        started = true;
         ShowVariant(index);
         NewBuyer();
         running = StartCoroutine(WaitAndPrint(Interval));

@@ -72,6 +72,9 @@ public class ShowroomTests
         using var h = new SceneHarness();
         var g = GarageSceneRun.Load(h);
         g.Show(3);
+        // The video button is offered for this car, so an advert is on its way for its first press.
+        Assert.True(g.Manager.RewardedVideoCarBtn!.ActiveSelf);
+        Assert.True(Drovella.Platform.Services.AdvertisingService.System.IsLoading || Drovella.Platform.Services.AdvertisingService.IsInterstitialLoaded);
         GarageSceneRun.Cash = MainMenuManager.Price(3) - 250;
 
         g.Manager.Garage_BuyButton();
@@ -165,12 +168,12 @@ public class ShowroomTests
     {
         using var h = new SceneHarness();
         var g = GarageSceneRun.Load(h, () => SecurePrefs.SetInt(PrefKeys.CarUnlockVideo(6), 13));
+        Drovella.Platform.Services.AdvertisingService.System.HouseAdsEnabled = false;
         g.Show(6);
         var label = g.Manager.RewardedVideoCarBtn!.Transform.Find("TextVideoUnlock")!.SceneObject.GetComponent<Drovella.Platform.UI.Text>()!;
         Assert.Equal("Watch 2 Videos to Unlock", label.Value);
 
         // No advert loaded: nothing counts.
-        Drovella.Platform.Services.AdvertisingService.System.HouseAdsEnabled = false;
         g.Manager.RewardedVideoCarUnlock();
         Assert.Equal(13, SecurePrefs.GetInt(PrefKeys.CarUnlockVideo(6)));
 

@@ -224,4 +224,74 @@ public class MenuExtrasTests
         Assert.False(PlainPrefs.HasKey(PrefKeys.FirstEnter3));
         Assert.Empty(PlainPrefs.Entries);
     }
+
+    [Theory]
+    [InlineData(2, new[] { 0, 1, 0, 0, 0 })]
+    [InlineData(3, new[] { 0, 1, 2, 0, 0 })]
+    public void The_purchase_notice_shows_the_variant_of_a_draw_and_the_first_past_the_last(int variants, int[] shownForDraws)
+    {
+        using var harness = new SceneHarness();
+        var notice = RewardsMenu.Open(harness, RewardsMenu.Monday).Notice;
+        notice.objects = notice.objects[..variants];
+        for (int draw = 0; draw <= 4; draw++)
+        {
+            Assert.Equal(shownForDraws[draw], notice.ShowDraw(draw));
+            for (int i = 0; i < variants; i++) Assert.Equal(i == shownForDraws[draw], notice.objects[i].ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_notice_changes_every_12_seconds_without_touching_the_rivals_name()
+    {
+        using var harness = new SceneHarness();
+        var parts = RewardsMenu.Open(harness, RewardsMenu.Monday);
+        PlainPrefs.SetString(PrefKeys.ChallOpName, "Rival Name");
+        // The menu opens on the garage, which hides the main area and stops the notice; the main view shows it again.
+        harness.Step(60);
+        MainMenuManagerEvents("Garage_Back");
+        harness.Step(60);
+        var names = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            harness.Step(121, 0.1f);
+            names.Add(parts.Notice.BuyerName!.Value);
+        }
+        Assert.True(names.Count > 1);
+        Assert.Equal("Rival Name", PlainPrefs.GetString(PrefKeys.ChallOpName));
+    }
+
+    [Fact]
+    public void The_top_drivers_store_their_figures_the_first_forced_to_179_and_show_them_as_cash()
+    {
+        using var harness = new SceneHarness();
+        var parts = RewardsMenu.Open(harness, RewardsMenu.Monday);
+        MainMenuManagerEvents("Stats");
+        harness.Step(2);
+        Assert.Equal(179, PlainPrefs.GetInt(PrefKeys.UserCash(1)));
+        Assert.Equal(122, PlainPrefs.GetInt(PrefKeys.UserCash(5)));
+        Assert.EndsWith("<color=orange>$179</color>", parts.TopDrivers.User1!.Value, StringComparison.Ordinal);
+        Assert.StartsWith("1.  ", parts.TopDrivers.User1.Value, StringComparison.Ordinal);
+    }
+
+    private static void MainMenuManagerEvents(string menuEvent) => Drovella.Game.Menu.MainMenuManager.instance!.ButtonEvents(menuEvent);
+
+    [Fact]
+    public void The_report_has_the_rewards_section()
+    {
+        using var harness = new SceneHarness();
+        DailyBonusSystem.isShowed = false;
+        var parts = RewardsMenu.Open(harness, RewardsMenu.Monday);
+        RewardsMenu.Tap(parts.Column.Chests[0].SceneObject);
+        using var report = System.Text.Json.JsonDocument.Parse(Drovella.Platform.Replay.RunReport.BuildText());
+        var rewards = report.RootElement.GetProperty("rewards");
+        Assert.Equal(1, rewards.GetProperty("dailyDay").GetInt32());
+        Assert.True(rewards.GetProperty("dailyClaimed").GetBoolean());
+        Assert.Equal(0, rewards.GetProperty("ladder").GetInt32());
+        var chests = rewards.GetProperty("chests");
+        Assert.Equal(6, chests.GetArrayLength());
+        Assert.Equal("FreeCollect", chests[0].GetProperty("id").GetString());
+        Assert.False(chests[0].GetProperty("ready").GetBoolean());
+        Assert.Equal(900.0, chests[0].GetProperty("remaining").GetDouble(), 1);
+        Assert.Equal("Collect", rewards.GetProperty("packs")[0].GetString());
+    }
 }

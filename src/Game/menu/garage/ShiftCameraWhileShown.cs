@@ -16,10 +16,12 @@ public sealed class ShiftCameraWhileShown : Component
 
     private const float ReferenceAspect = 16f / 9f;
 
+    private Camera? lens;
+
     public override void LateUpdate()
     {
         if (Camera == null) return;
-        var lens = Camera.GetComponent<Camera>();
+        lens ??= Camera.GetComponent<Camera>();
         float aspect = lens != null ? lens.Aspect : ReferenceAspect;
         Camera.wantedLateralShift = Shift * Math.Clamp(ReferenceAspect / Math.Max(aspect, 0.5f), 0.8f, 1.6f);
     }

@@ -43,7 +43,6 @@ public static class GarageScene
         var settings = SettingsPanelBuilder.Build(parts, panels.Transform);
         var loadingAvatar = LoadingScreenBuilder.Build(parts, defaultAvatar);
         var identity = StartPanelBuilder.Build(parts, panels.Transform, topAvatar, mainAreaParts, loadingAvatar, mainAreaParts.TaxisOnDuty);
-        var chapters = ChapterScreens.Build(panels.Transform, parts, identity.Identity, mainAreaParts.Chapters, mainAreaParts.Challenge);
 
         var keyboard = BuildKeyboard(parts, topBar.SceneObject, mainAreaParts.Career);
         // In drawing order: the rating prompt lies lowest, the start panels highest of the menu's panels.
@@ -55,11 +54,12 @@ public static class GarageScene
         keyboard.Panels.Add(identity.StartPanel);
         keyboard.Panels.Add(identity.IntroPanel);
         AddGaragePanels(keyboard, manager);
-        chapters.AddTo(keyboard);
         MenuReport.Register();
         parts.Identity = identity.Identity;
         parts.Keyboard = keyboard;
         Rewards.RewardPanels.Build(parts, panels.Transform, identity.StartPanel.Root);
+        // Over the reward column, so an open chapter or race panel dims it with the rest of the menu.
+        ChapterScreens.Build(panels.Transform, parts, identity.Identity, mainAreaParts.Chapters, mainAreaParts.Challenge).AddTo(keyboard);
         Current = parts;
         return parts;
     }

@@ -22,6 +22,7 @@ internal static partial class TuningScreen
     private static (SceneObject Page, TiresA A, TiresB B, TiresC C) TiresPage(Transform sheet, GameSettingsInstance upgrades, IReadOnlyList<GarageCars.Car> cars,
         TuningReadout readout)
     {
+        var styles = RimStyles(cars);
         var page = Page("Tires", sheet);
         var t = page.Transform;
         Heading(t, "WHEELS", 0f);
@@ -40,6 +41,9 @@ internal static partial class TuningScreen
             var line = HudKit.Label("Line", card.Transform, (k + 1).ToString(c) + " of " + count.ToString(c) + (k == 0 ? "  \u00b7  free" : "  \u00b7  " + TuningUnits.Cash(upgrades.WheelPrice(k))),
                 26f, TextAnchor.UpperCenter, HudKit.SubtleText);
             line.RectTransform.Stretch(10f, 110f, 10f, 84f);
+            var style = HudKit.Label("Style", card.Transform, "", 28f, TextAnchor.UpperCenter, HudKit.Amber, bold: true);
+            style.RectTransform.Stretch(10f, 70f, 10f, 126f);
+            card.SceneObject.AddComponent(new WheelDesignCard { Design = k, StyleText = style, StyleNames = styles });
             names[k] = card.SceneObject;
 
             string preview = GameSettingsInstance.WheelPreviewEvent(k);
@@ -98,19 +102,29 @@ internal static partial class TuningScreen
         orbit.SR = view.SceneObject.AddComponent(new SmoothRotator { camScript = orbit });
     }
 
-    /// <summary>Each car's wheel design names by design number (design 0 is the car's own rim).</summary>
-    private static string[][] WheelDesignNames(IReadOnlyList<GarageCars.Car> cars)
+    /// <summary>Each car's rim style names by design number.</summary>
+    private static string[][] RimStyles(IReadOnlyList<GarageCars.Car> cars)
     {
         var result = new string[cars.Count][];
         for (int i = 0; i < cars.Count; i++)
         {
             var meshes = cars[i].Record.MeshReplace;
             result[i] = new string[meshes.Length];
-            for (int k = 0; k < meshes.Length; k++)
-            {
-                string style = StyleName(meshes[k]?.Name ?? "");
-                result[i][k] = k == 0 ? "standard rims (" + style + ")" : "design " + k.ToString(CultureInfo.InvariantCulture) + " (" + style + ")";
-            }
+            for (int k = 0; k < meshes.Length; k++) result[i][k] = StyleName(meshes[k]?.Name ?? "");
+        }
+        return result;
+    }
+
+    /// <summary>Each car's wheel design names by design number (design 0 is the car's own rim).</summary>
+    private static string[][] WheelDesignNames(IReadOnlyList<GarageCars.Car> cars)
+    {
+        var styles = RimStyles(cars);
+        var result = new string[styles.Length][];
+        for (int i = 0; i < styles.Length; i++)
+        {
+            result[i] = new string[styles[i].Length];
+            for (int k = 0; k < styles[i].Length; k++)
+                result[i][k] = (k == 0 ? "standard rims (" : "design " + k.ToString(CultureInfo.InvariantCulture) + " (") + styles[i][k] + ")";
         }
         return result;
     }

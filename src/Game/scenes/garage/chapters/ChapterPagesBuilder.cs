@@ -21,8 +21,8 @@ namespace Drovella.Game.Scenes.Garage.Chapters;
 /// </summary>
 internal static class ChapterPagesBuilder
 {
-    public static readonly Vector2 CardSize = new(1500f, 900f);
-    public static readonly Vector2 PageSize = new(1000f, 500f);
+    public static readonly Vector2 CardSize = new(1360f, 900f);
+    public static readonly Vector2 PageSize = new(960f, 500f);
 
     private static readonly Color PagePlate = Color.FromBytes(38, 44, 58, 250);
     private static readonly Color Grey = Color.FromBytes(70, 78, 96);
@@ -39,9 +39,9 @@ internal static class ChapterPagesBuilder
         var pages = holder.AddComponent(new ChaptterChance { objects = pageObjects, ChappterPanel = panel });
 
         var back = HudKit.TextButton("BackEnable", card, "<", Grey, Color.White, pages.BackEnable, 60f);
-        HudKit.PlaceCentre(back.RectTransform, new Vector2(-620f, -10f), new Vector2(110f, 160f));
+        HudKit.PlaceCentre(back.RectTransform, new Vector2(-590f, -10f), new Vector2(100f, 160f));
         var next = HudKit.TextButton("NextEnable", card, ">", Grey, Color.White, pages.NextEnable, 60f);
-        HudKit.PlaceCentre(next.RectTransform, new Vector2(620f, -10f), new Vector2(110f, 160f));
+        HudKit.PlaceCentre(next.RectTransform, new Vector2(590f, -10f), new Vector2(100f, 160f));
         var close = HudKit.TextButton("ChappterFalse", card, "X", Grey, Color.White, () => pages.ButtonEvents("ChappterFalse"));
         HudKit.Place(close.RectTransform, HudAnchor.TopRight, new Vector2(24f, 24f), new Vector2(72f, 72f));
 

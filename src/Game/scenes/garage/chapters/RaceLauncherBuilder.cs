@@ -28,7 +28,7 @@ internal static class RaceLauncherBuilder
         var launcher = holder.AddComponent<ChallanceGarage>();
         launcher.Main = main;
 
-        var (panel, card) = RewardUi.Modal("ChallancePanel", overlay, new Vector2(1400f, 820f));
+        var (panel, card) = RewardUi.Modal("ChallancePanel", overlay, new Vector2(1360f, 820f));
         RewardUi.Title(card, "Race a rival", 30f);
         var rules = HudKit.Label("Rules", card,
             "Five minutes on the road: deliver more customers than your rival. A tie is yours.\nWin twice your stake.",

@@ -25,6 +25,9 @@ public sealed class ChestColumn
     /// <summary>The offers under the banner, and where the next item in them goes (from their top).</summary>
     public required Transform Offers { get; init; }
     public required float OffersEnd { get; init; }
+
+    /// <summary>Opens the daily bonus panel again (the menu wires it to the bonus).</summary>
+    public required Button DailyButton { get; init; }
 }
 
 /// <summary>
@@ -45,14 +48,14 @@ public static class ChestColumnBuilder
     /// <param name="screen">Where the advert popup opens.</param>
     public static ChestColumn Build(Transform area, Transform screen)
     {
-        var free = HudKit.Group("FreeRewards", area, HudAnchor.TopLeft, new Vector2(20f, ColumnTop), new Vector2(ColumnWidth, 620f));
+        var free = HudKit.Group("FreeRewards", area, HudAnchor.TopLeft, new Vector2(20f, ColumnTop), new Vector2(ColumnWidth, 690f));
         var videos = HudKit.Group("VideoRewards", area, HudAnchor.TopRight, new Vector2(20f, ColumnTop), new Vector2(ColumnWidth, 760f));
         var pack = free.SceneObject.AddComponent<RewaredPack>();
 
         var banner = Banner(free.Transform);
         // The offers sit below the banner until it is dismissed, then move up into its place.
         var offers = UiFactory.CreateRect("Teklifler", free.Transform);
-        offers.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -(BannerHeight + Gap)), new Vector2(0f, 520f));
+        offers.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -(BannerHeight + Gap)), new Vector2(0f, 590f));
         banner.Teklifler = offers.SceneObject;
 
         var noVideo = HudKit.Label("NoVideo", videos.Transform, "No video is ready yet: try again in a moment.", 22f, TextAnchor.MiddleCenter, HudKit.Amber, bold: true);
@@ -61,7 +64,9 @@ public static class ChestColumnBuilder
         chests.Add(Chest(offers.Transform, MenuChests.Collect, pack, null, noVideo, ref y));
         chests.Add(Chest(offers.Transform, MenuChests.Starter, pack, null, noVideo, ref y));
         var popup = AdvertOffer(offers.Transform, screen, y);
-        float offersEnd = y + OfferHeight + Gap;
+        var daily = HudKit.TextButton("DailyEnable", offers.Transform, "Daily bonus", RewardUi.ChestPlate, HudKit.Amber, () => { }, 23f);
+        HudKit.Place(daily.RectTransform, HudAnchor.Top, new Vector2(0f, y + OfferHeight + Gap), new Vector2(ColumnWidth, 56f));
+        float offersEnd = y + OfferHeight + Gap + 56f + Gap;
 
         var heading = HudKit.Label("Heading", videos.Transform, "Video rewards", 24f, TextAnchor.MiddleLeft, HudKit.SubtleText, bold: true);
         HudKit.Place(heading.RectTransform, HudAnchor.Top, Vector2.Zero, new Vector2(ColumnWidth, 34f));
@@ -85,7 +90,7 @@ public static class ChestColumnBuilder
         return new ChestColumn
         {
             Pack = pack, Ladder = ladder, Chests = chests, Probe = probe, Banner = banner, AdvertPopup = popup,
-            FreeColumn = free, VideoColumn = videos, Offers = offers.Transform, OffersEnd = offersEnd,
+            FreeColumn = free, VideoColumn = videos, Offers = offers.Transform, OffersEnd = offersEnd, DailyButton = daily,
         };
     }
 

@@ -51,6 +51,12 @@ public static class RewardPanels
 
         var help = HelpPanelBuilder.Build(panels);
         var daily = DailyBonusPanelBuilder.Build(panels);
+        // Opened again from the button, the panel shows the days reached so far.
+        column.DailyButton.OnClick.AddListener(() =>
+        {
+            daily.SetActiveTicks(Drovella.Platform.Stores.SecurePrefs.GetInt(Profile.PrefKeys.DailyDateDayIndex));
+            daily.DailyEnable();
+        });
         var queue = panels.SceneObject.AddComponent<ModalQueue>();
         if (greetsFirst != null) queue.Panels.Add(greetsFirst);
         // The bonus greets first; the help panel follows once it is closed.
@@ -88,7 +94,7 @@ public static class RewardPanels
     /// </summary>
     private static SceneObject BuildDock(GarageSceneParts parts, Transform panels, ChestColumn column)
     {
-        var (panel, card) = MenuKit.Dialog("RewardsPanel", panels, new Vector2(640f, 990f));
+        var (panel, card) = MenuKit.Dialog("RewardsPanel", panels, new Vector2(640f, 1040f));
         MenuKit.Title(card, "Rewards", 24f);
         var close = HudKit.TextButton("RewardsClose", card, "Close", HudKit.Amber, HudKit.Ink, () => panel.SetActive(false), 30f);
         HudKit.Place(close.RectTransform, HudAnchor.Bottom, new Vector2(0f, 24f), new Vector2(240f, 80f));
