@@ -135,10 +135,12 @@ public static class Program
         }
     }
 
+    private static string BenchSaveFolder => Path.Combine(Path.GetTempPath(), "drovella-bench-" + Environment.ProcessId);
+
     private static void UseFreshBenchSave()
     {
         PlainPrefs.Close();
-        var folder = Path.Combine(Path.GetTempPath(), "drovella-bench-" + Environment.ProcessId);
+        var folder = BenchSaveFolder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         PlainPrefs.Open(folder);
@@ -267,7 +269,7 @@ public static class Program
             botHands = new SyntheticInputSource(NullInputSource.Instance);
             GamePerformanceSwitches.DefineAll();
             var size = options.WindowSize ?? (Drovella.Platform.Window.Screen.DefaultWidth, Drovella.Platform.Window.Screen.DefaultHeight);
-            return SceneBenchmark.Run(new SceneBenchmark.Options
+            int code = SceneBenchmark.Run(new SceneBenchmark.Options
             {
                 Scene = scene,
                 Frames = options.Frames ?? 600,
@@ -275,6 +277,7 @@ public static class Program
                 Height = size.Height,
                 QualityLevel = options.QualityLevel ?? QualitySettings.LightestLevel,
                 Compare = options.Compare,
+                Steps = options.Steps,
                 Breakdown = options.Breakdown,
                 ScreenshotFolder = options.ScreenshotFolder,
                 Rounds = options.Rounds ?? (options.Compare ? 2 : 1),
@@ -282,6 +285,9 @@ public static class Program
                 BeforeEachRun = UseFreshBenchSave,
                 Input = botHands,
             });
+            PlainPrefs.Close();
+            if (Directory.Exists(BenchSaveFolder)) Directory.Delete(BenchSaveFolder, recursive: true);
+            return code;
         }
         if (options.Autodrive) botHands = new SyntheticInputSource(NullInputSource.Instance);
         var result = FrameBenchmark.Run(scene, options.Frames ?? 1200, input: botHands);
