@@ -23,6 +23,9 @@ public sealed class ChapterButton : Component
 
     /// <summary>Holds the goal panels; shown when the chapter has a goal.</summary>
     public SceneObject? GoalPanel;
+    /// <summary>Fits the goal panel to the number of rows its kind shows (set by the scene's layout).</summary>
+    public Action<int>? FitGoalRows;
+
     /// <summary>The goal in words, on the goal panel and on the result panel.</summary>
     public Text? GoalText;
     public Text? ResultGoalText;

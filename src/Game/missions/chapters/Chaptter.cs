@@ -115,6 +115,7 @@ public sealed class Chaptter : Component, IChapterCounters
             case ChapterKind.Xp: RcTipeXp = true; Show(panels?.RcTipeXpPanel); break;
             case ChapterKind.Cash: RcTipeCash = true; Show(panels?.RcTipeCashPanel); break;
         }
+        panels?.FitGoalRows?.Invoke(Kind == ChapterKind.Standart ? 1 : 2);
         string goal = ChapterGoalWords.Describe(Kind, StandartCheck, TimeTrailCheck, RedLightCheck, CrashCheck, XpCheck, CashCheck);
         if (panels?.GoalText != null) panels.GoalText.Value = goal;
         if (panels?.ResultGoalText != null) panels.ResultGoalText.Value = goal;

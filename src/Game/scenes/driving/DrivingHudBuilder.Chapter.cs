@@ -37,6 +37,8 @@ public sealed partial class DrivingHudBuilder
         HudKit.Place(goal.RectTransform, HudAnchor.TopRight, GoalPanelOffset, GoalPanelSize);
         goal.RaycastTarget = false;
         panels.GoalPanel = goal.SceneObject;
+        var goalRect = goal.RectTransform;
+        panels.FitGoalRows = rows => HudKit.Place(goalRect, HudAnchor.TopRight, GoalPanelOffset, new Vector2(GoalPanelSize.X, 80f + rows * 52f));
         var words = HudKit.Label("GoalText", goal.Transform, "", 24f, TextAnchor.MiddleLeft, HudKit.Amber, bold: true);
         HudKit.Place(words.RectTransform, HudAnchor.Top, new Vector2(0f, 10f), new Vector2(GoalPanelSize.X - 36f, 62f));
         panels.GoalText = words;
