@@ -30,16 +30,21 @@ public class MenuLayoutTests
     [InlineData(1280, 720)]
     [InlineData(2560, 1440)]
     [InlineData(1024, 768)]
-    public void NoControlOverlapsAnotherOrLeavesTheScreenInEitherView(int width, int height)
+    public void NoControlOverlapsAnotherOrLeavesTheScreenInAnyView(int width, int height)
     {
         using var menu = MenuScene.Start();
         menu.Keys.Push(Drovella.Platform.Input.InputEvent.ScreenResize(width, height));
         menu.Frames(1);
         menu.Click("Canvas/Panels/PanelStartP/Card/AnimationSkip");
         menu.Seconds(0.6f);
-        foreach (var view in new[] { MenuView.Garage, MenuView.Main })
+        foreach (var view in new[] { "garage", "tuning", "main" })
         {
-            if (menu.Manager.View != view) menu.Click("Canvas/Main/TopBar/ViewSwitch");
+            if (view == "tuning") menu.Click("Canvas/Main/GarageArea/GaragePanel/Actions/TuningButton");
+            if (view == "main")
+            {
+                menu.Click("Canvas/Main/GarageArea/TuningPanel/CloseTuning");
+                menu.Click("Canvas/Main/TopBar/ViewSwitch");
+            }
             menu.Seconds(0.6f);
             var controls = Controls(menu);
             Assert.True(controls.Count > 6, $"{view}: only {controls.Count} controls");

@@ -64,16 +64,27 @@ public static class MenuDialogsBuilder
         return new MenuKeyboard.Layer { Root = panel, CloseEvent = "Multiplayer_Okey", MainButton = ok };
     }
 
+    /// <summary>A question with two answers, each sending its event: the left one, then the right one.</summary>
+    private readonly record struct Answer(string Event, string Label, Color Plate, Color Ink);
+
+    private static (SceneObject Panel, Button Left, Button Right) Question(MainMenuManager manager, Transform parent, string name, Vector2 size,
+        string title, string body, Answer left, Answer right)
+    {
+        var (panel, card) = MenuKit.Dialog(name, parent, size);
+        MenuKit.Title(card, title);
+        MenuKit.Body(card, body, new Vector2(0f, 30f), new Vector2(size.X - 100f, 120f));
+        var first = MenuKit.EventButton(manager, left.Event, card, left.Label, left.Plate, left.Ink);
+        HudKit.Place(first.RectTransform, HudAnchor.Bottom, new Vector2(-150f, 40f), new Vector2(260f, 90f));
+        var second = MenuKit.EventButton(manager, right.Event, card, right.Label, right.Plate, right.Ink);
+        HudKit.Place(second.RectTransform, HudAnchor.Bottom, new Vector2(150f, 40f), new Vector2(260f, 90f));
+        panel.SetActive(false);
+        return (panel, first, second);
+    }
+
     private static MenuKeyboard.Layer BuildExit(MainMenuManager manager, Transform parent)
     {
-        var (panel, card) = MenuKit.Dialog("Diaglog_Exit", parent, new Vector2(800f, 440f));
-        MenuKit.Title(card, "Leave Drovella?");
-        MenuKit.Body(card, "Your cash, cars and progress are saved.", new Vector2(0f, 30f), new Vector2(700f, 90f));
-        var quit = MenuKit.EventButton(manager, "ExitDiaglog_Yes", card, "Quit", Color.FromBytes(190, 60, 66), Color.White);
-        HudKit.Place(quit.RectTransform, HudAnchor.Bottom, new Vector2(-150f, 40f), new Vector2(260f, 90f));
-        var stay = MenuKit.EventButton(manager, "ExitDiaglog_No", card, "Stay", HudKit.Amber, HudKit.Ink);
-        HudKit.Place(stay.RectTransform, HudAnchor.Bottom, new Vector2(150f, 40f), new Vector2(260f, 90f));
-        panel.SetActive(false);
+        var (panel, _, stay) = Question(manager, parent, "Diaglog_Exit", new Vector2(800f, 440f), "Leave Drovella?", "Your cash, cars and progress are saved.",
+            new Answer("ExitDiaglog_Yes", "Quit", Color.FromBytes(190, 60, 66), Color.White), new Answer("ExitDiaglog_No", "Stay", HudKit.Amber, HudKit.Ink));
         manager.Diaglog_Exit = panel.Transform;
         // Enter without a chosen button keeps the player in the game: quitting takes a deliberate press.
         return new MenuKeyboard.Layer { Root = panel, CloseEvent = "ExitDiaglog_No", MainButton = stay };
@@ -81,14 +92,9 @@ public static class MenuDialogsBuilder
 
     private static MenuKeyboard.Layer BuildRating(MainMenuManager manager, Transform parent)
     {
-        var (panel, card) = MenuKit.Dialog("Diglog_Rating", parent, new Vector2(900f, 500f));
-        MenuKit.Title(card, "Enjoying Drovella?");
-        MenuKit.Body(card, "A rating on the store page helps other drivers find the game.", new Vector2(0f, 30f), new Vector2(800f, 120f));
-        var rate = MenuKit.EventButton(manager, "Rating_Rate", card, "Rate", HudKit.Amber, HudKit.Ink);
-        HudKit.Place(rate.RectTransform, HudAnchor.Bottom, new Vector2(-150f, 40f), new Vector2(260f, 90f));
-        var close = MenuKit.EventButton(manager, "Rating_Close", card, "Not now", MenuKit.Plate, Color.White);
-        HudKit.Place(close.RectTransform, HudAnchor.Bottom, new Vector2(150f, 40f), new Vector2(260f, 90f));
-        panel.SetActive(false);
+        var (panel, rate, _) = Question(manager, parent, "Diglog_Rating", new Vector2(900f, 500f), "Enjoying Drovella?",
+            "A rating on the store page helps other drivers find the game.",
+            new Answer("Rating_Rate", "Rate", HudKit.Amber, HudKit.Ink), new Answer("Rating_Close", "Not now", MenuKit.Plate, Color.White));
         manager.Diglog_Rating = panel;
         return new MenuKeyboard.Layer { Root = panel, CloseEvent = "Rating_Close", MainButton = rate };
     }

@@ -8,9 +8,9 @@ using Drovella.Platform.UI;
 namespace Drovella.Game.Scenes.Garage.Menu;
 
 /// <summary>
-/// The bar along the top: the driver's avatar and name field on the left, cash and XP beside them, and
-/// the switch between the garage and the play modes on the right (in the garage only cash, XP and the
-/// switch stay, in the top-right corner: <see cref="MenuTopBar"/>).
+/// The bar along the top of both views: the driver's avatar and name field on the left, cash and XP
+/// beside them, and the switch between the garage and the play modes on the right. The showroom keeps
+/// <see cref="Height"/> clear at the top of the screen for it.
 /// </summary>
 public static class TopBarBuilder
 {
@@ -41,31 +41,20 @@ public static class TopBarBuilder
         name.OnValueChanged.AddListener(_ => manager.OnNameTextChanged());
         manager.NameText = name;
 
-        var (cashPlate, cash) = Readout(bar.Transform, "Cash", SpriteName.Coin, new Vector2(490f, 0f), HudKit.Amber);
+        var cash = Readout(bar.Transform, "Cash", SpriteName.Coin, new Vector2(490f, 0f), HudKit.Amber);
         manager.CashText = cash;
-        var (xpPlate, xp) = Readout(bar.Transform, "XP", SpriteName.Star, new Vector2(750f, 0f), HudKit.Cyan);
+        var xp = Readout(bar.Transform, "XP", SpriteName.Star, new Vector2(750f, 0f), HudKit.Cyan);
         manager.XPText = xp;
 
         var view = HudKit.TextButton("ViewSwitch", bar.Transform, MenuTopBar.ToModesLabel, HudKit.Amber, HudKit.Ink, () => { }, 32f);
         HudKit.Place(view.RectTransform, HudAnchor.Right, new Vector2(28f, 0f), new Vector2(280f, 84f));
-        var layout = bar.SceneObject.AddComponent(new MenuTopBar
-        {
-            Manager = manager,
-            SwitchLabel = view.GetComponentInChildren<Text>(),
-            Badge = badge.SceneObject,
-            Cash = cashPlate,
-            Xp = xpPlate,
-            Switch = view.RectTransform,
-        });
-        layout.CashAlongTop = cashPlate.AnchoredPosition;
-        layout.XpAlongTop = xpPlate.AnchoredPosition;
-        layout.SwitchAlongTop = view.RectTransform.AnchoredPosition;
+        var layout = bar.SceneObject.AddComponent(new MenuTopBar { Manager = manager, SwitchLabel = view.GetComponentInChildren<Text>() });
         view.OnClick.AddListener(layout.Press);
         return (bar, avatar);
     }
 
-    /// <summary>A plate with an icon and a figure; returns the plate and the figure's text.</summary>
-    private static (RectTransform Plate, Text Figure) Readout(Transform bar, string name, SpriteName icon, Vector2 offset, Color colour)
+    /// <summary>A plate with an icon and a figure; returns the figure's text.</summary>
+    private static Text Readout(Transform bar, string name, SpriteName icon, Vector2 offset, Color colour)
     {
         var plate = HudKit.Panel(name + "Plate", bar, Color.FromBytes(22, 26, 36, 230));
         plate.RaycastTarget = false;
@@ -74,6 +63,6 @@ public static class TopBarBuilder
         HudKit.Place(picture.RectTransform, HudAnchor.Left, new Vector2(10f, 0f), new Vector2(52f, 52f));
         var text = HudKit.Label(name + "Text", plate.Transform, "0", 36f, TextAnchor.MiddleLeft, colour, bold: true);
         HudKit.Place(text.RectTransform, HudAnchor.Left, new Vector2(72f, 0f), new Vector2(150f, 60f));
-        return (plate.RectTransform, text);
+        return text;
     }
 }
