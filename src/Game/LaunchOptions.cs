@@ -50,6 +50,9 @@ public sealed class LaunchOptions
     /// <summary>Bench: run every configuration of the measured speed-ups side by side.</summary>
     public bool Compare { get; private set; }
 
+    /// <summary>Bench: with --compare, also each speed-up added in turn.</summary>
+    public bool Steps { get; private set; }
+
     /// <summary>Bench: folder for a picture of each configuration at the same moment of the drive.</summary>
     public string? ScreenshotFolder { get; private set; }
 
@@ -81,7 +84,7 @@ public sealed class LaunchOptions
         "                [--headless --frames N] [--dt SECONDS] [--screenshot FILE --frames N]\n" +
         "                [--record FILE] [--replay FILE] [--report FILE] [--autodrive] [--window WxH] [--fps N]\n" +
         "                [--clock YYYY-MM-DDTHH:MM:SS]\n" +
-        "       drovella bench [--scene NAME] [--frames N] [--windowed [--compare] [--rounds N] [--breakdown] [--screenshots DIR] [--quality low|medium|high]]\n" +
+        "       drovella bench [--scene NAME] [--frames N] [--windowed [--compare [--steps]] [--rounds N] [--breakdown] [--screenshots DIR] [--quality low|medium|high]]\n" +
         "       drovella image-diff A.png B.png [DIFFERENCE.png]\n" +
         "       drovella prefs get [--secure] KEY | set [--secure] KEY int|float|string VALUE | list | delete-all";
 
@@ -185,6 +188,9 @@ public sealed class LaunchOptions
                     break;
                 case "--compare" when options.Command == Mode.Bench:
                     options.Compare = true;
+                    break;
+                case "--steps" when options.Command == Mode.Bench:
+                    options.Steps = true;
                     break;
                 case "--screenshots" when options.Command == Mode.Bench:
                     options.ScreenshotFolder = options.Value(args, ref i);

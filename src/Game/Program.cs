@@ -135,10 +135,12 @@ public static class Program
         }
     }
 
+    private static string BenchSaveFolder => Path.Combine(Path.GetTempPath(), "drovella-bench-" + Environment.ProcessId);
+
     private static void UseFreshBenchSave()
     {
         PlainPrefs.Close();
-        var folder = Path.Combine(Path.GetTempPath(), "drovella-bench-" + Environment.ProcessId);
+        var folder = BenchSaveFolder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         PlainPrefs.Open(folder);
@@ -258,7 +260,7 @@ public static class Program
             SceneManager.SceneLoaded += AddDriverBot;
             GamePerformanceSwitches.DefineAll();
             var size = options.WindowSize ?? (Drovella.Platform.Window.Screen.DefaultWidth, Drovella.Platform.Window.Screen.DefaultHeight);
-            return SceneBenchmark.Run(new SceneBenchmark.Options
+            int code = SceneBenchmark.Run(new SceneBenchmark.Options
             {
                 Scene = scene,
                 Frames = options.Frames ?? 600,
@@ -266,12 +268,16 @@ public static class Program
                 Height = size.Height,
                 QualityLevel = options.QualityLevel ?? QualitySettings.LightestLevel,
                 Compare = options.Compare,
+                Steps = options.Steps,
                 Breakdown = options.Breakdown,
                 ScreenshotFolder = options.ScreenshotFolder,
                 Rounds = options.Rounds ?? (options.Compare ? 2 : 1),
                 Seed = options.Seed ?? 1,
                 BeforeEachRun = UseFreshBenchSave,
             });
+            PlainPrefs.Close();
+            if (Directory.Exists(BenchSaveFolder)) Directory.Delete(BenchSaveFolder, recursive: true);
+            return code;
         }
         var result = FrameBenchmark.Run(scene, options.Frames ?? 1200);
         Console.WriteLine(result);

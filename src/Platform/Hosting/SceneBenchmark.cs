@@ -14,7 +14,8 @@ namespace Drovella.Platform.Hosting;
 /// where the time goes (simulation, the window's cameras, texture cameras such as the minimap, the
 /// user interface, present), the split measured with a GL finish after each part. With
 /// <see cref="Options.Compare"/> the same drive runs once per configuration in one process: every
-/// <see cref="PerformanceSwitch"/> off ("before"), then each added in turn, ending with all on.
+/// <see cref="PerformanceSwitch"/> off ("before") and all on ("after"), with <see cref="Options.Steps"/>
+/// each added in turn between them.
 /// </summary>
 public static class SceneBenchmark
 {
@@ -27,6 +28,9 @@ public static class SceneBenchmark
         public int Height { get; init; } = Screen.DefaultHeight;
         public int QualityLevel { get; init; } = QualitySettings.LightestLevel;
         public bool Compare { get; init; }
+
+        /// <summary>With <see cref="Compare"/>: also each switch added in turn between "before" and "after".</summary>
+        public bool Steps { get; init; }
 
         /// <summary>Each configuration runs this many times, in turns; the fastest run counts (other work on the machine only ever slows a run down).</summary>
         public int Rounds { get; init; } = 1;
@@ -69,7 +73,7 @@ public static class SceneBenchmark
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"scene={options.Scene} size={window.Width}x{window.Height} quality={RenderQuality.Current.Name} frames={options.Frames} (split over {SplitFrames(options)} more frames with a GL finish after each part)"));
-            var configurations = Configurations(options.Compare);
+            var configurations = Configurations(options.Compare, options.Steps);
             var results = new Result?[configurations.Count];
             for (int round = 0; round < Math.Max(1, options.Rounds); round++)
             {
@@ -100,8 +104,8 @@ public static class SceneBenchmark
 
     private static int SplitFrames(Options options) => Math.Max(30, options.Frames / 2);
 
-    /// <summary>"current" alone, or "before", each switch added in turn, and "after" (all on).</summary>
-    private static List<(string Name, HashSet<PerformanceSwitch> Switches)> Configurations(bool compare)
+    /// <summary>"current" alone, or "before", (with steps) each switch added in turn, and "after" (all on).</summary>
+    private static List<(string Name, HashSet<PerformanceSwitch> Switches)> Configurations(bool compare, bool steps)
     {
         var list = new List<(string, HashSet<PerformanceSwitch>)>();
         if (!compare)
@@ -111,6 +115,11 @@ public static class SceneBenchmark
         }
         var on = new HashSet<PerformanceSwitch>();
         list.Add(("before", new HashSet<PerformanceSwitch>(on)));
+        if (!steps)
+        {
+            list.Add(("after", new HashSet<PerformanceSwitch>(PerformanceSwitch.All)));
+            return list;
+        }
         for (int i = 0; i < PerformanceSwitch.All.Count; i++)
         {
             on.Add(PerformanceSwitch.All[i]);

@@ -9,9 +9,6 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch MergeByLook =
         PerformanceSwitch.Define("merge-by-look", "static opaque materials that differ only in colour merge into one draw, colours baked into the vertices");
 
-    public static readonly PerformanceSwitch LargeStaticCells =
-        PerformanceSwitch.Define("large-static-cells", "static scenery merged over 256 m cells instead of 128 m");
-
     public static readonly PerformanceSwitch UiOneUpload =
         PerformanceSwitch.Define("ui-one-upload", "the interface's polygons go up in one buffer a frame, one draw per texture run, instead of re-filling raylib's batch at every texture change");
 

@@ -27,12 +27,6 @@ public sealed class StaticBatcher
     /// </summary>
     public const float DefaultCellSize = 128f;
 
-    /// <summary>
-    /// With <see cref="RenderSwitches.LargeStaticCells"/>: cells of 256 m. The draw distances reach
-    /// past a dozen 128 m cells, and a draw call costs more than the off-screen triangles it saves.
-    /// </summary>
-    public const float LargeCellSize = 256f;
-
     /// <summary>Side of a map cell in metres; changing it regroups everything on the next build.</summary>
     public float CellSize
     {
@@ -158,8 +152,6 @@ public sealed class StaticBatcher
 
     private void ApplySwitches()
     {
-        float wanted = RenderSwitches.LargeStaticCells.On ? LargeCellSize : DefaultCellSize;
-        if (cellSize is DefaultCellSize or LargeCellSize && cellSize != wanted) CellSize = wanted;
         if (mergingByLook != RenderSwitches.MergeByLook.On)
         {
             mergingByLook = RenderSwitches.MergeByLook.On;

@@ -2,6 +2,7 @@ using Drovella.Game.Extras;
 using Drovella.Platform;
 using Drovella.Platform.Hosting;
 using Drovella.Platform.Input;
+using Drovella.Platform.Rendering;
 using PlayerInput = Drovella.Platform.Input.Input;
 
 namespace Drovella.Game.Tests.Extras;
@@ -106,6 +107,40 @@ public class StatsShowerTests
             harness.Step();
             Assert.False(next.isActive);
             Assert.False(Overlay(harness, shownByDefault: true, forgetChoice: false).isActive);
+        }
+        finally
+        {
+            StatsOverlay.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_hidden_overlay_counts_no_drawn_objects_and_counts_them_as_soon_as_F1_shows_it()
+    {
+        StatsOverlay.Reset();
+        try
+        {
+            using var harness = new SceneHarness();
+            var keys = new ScriptedInputSource();
+            var stats = Overlay(harness, shownByDefault: false);
+            new SceneObject("Eye").AddComponent(new Camera());
+            var box = new SceneObject("Box");
+            box.Transform.Position = new System.Numerics.Vector3(0f, 0f, 10f);
+            box.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box() });
+            var stepFrame = () =>
+            {
+                PlayerInput.BeginFrame(keys, 0.2f);
+                harness.Step(1, 0.2f);
+                RenderSystem.Current.Render();
+            };
+            stepFrame();
+            stepFrame();
+            Assert.Equal(0f, stats.DrawCalls);
+
+            keys.Tap(Key.F1);
+            stepFrame();
+            Assert.True(stats.isActive);
+            Assert.Equal(1f, stats.DrawCalls);
         }
         finally
         {

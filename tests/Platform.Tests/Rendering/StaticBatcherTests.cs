@@ -43,7 +43,7 @@ public sealed class StaticBatcherTests
     public void CellsSplitTheCityAndTheVertexLimitSplitsACell()
     {
         using var harness = new SceneHarness();
-        harness.Load("City", () => Boxes(64, Materials(2), StaticBatcher.LargeCellSize / 4f)); // 8 x 8 boxes: 2 x 2 cells
+        harness.Load("City", () => Boxes(64, Materials(2), StaticBatcher.DefaultCellSize / 4f)); // 8 x 8 boxes: 2 x 2 cells
 
         StaticBatcher.Build();
         Assert.Equal(2 * 2 * 2, RenderSystem.Current.StaticBatcher.Batches.Count);
