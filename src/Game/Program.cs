@@ -150,8 +150,15 @@ public static class Program
     {
         // Only driving scenes have a game manager; the menu and the garage are left alone.
         if (Drovella.Game.Driving.GameManager.instance == null) return;
-        new SceneObject("DriverBot").AddComponent<Drovella.Game.Extras.Bot.DriverBot>();
+        var bot = new SceneObject("DriverBot").AddComponent<Drovella.Game.Extras.Bot.DriverBot>();
+        if (botHands != null) bot.Hands = botHands;
     }
+
+    /// <summary>The driver bot's hands, laid over the run's input under the recorder, so its presses are recorded.</summary>
+    private static SyntheticInputSource? botHands;
+
+    private static Func<IInputSource, IInputSource>? BotHandsOver(RunPlan plan) =>
+        plan.DriverBot ? devices => botHands = new SyntheticInputSource(devices) : null;
 
     private static int RunHeadless(RunPlan plan, LaunchOptions options)
     {
@@ -159,7 +166,7 @@ public static class Program
         try
         {
             input = InputSession.Open(NullInputSource.Instance, options.RecordFile, null, plan.FrameTime, GameUi.ClickByPath,
-                replayScript: plan.Replay, recordHeader: plan.RecordingHeader);
+                replayScript: plan.Replay, recordHeader: plan.RecordingHeader, addHands: BotHandsOver(plan));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -197,6 +204,7 @@ public static class Program
             DefaultFrameTime = plan.FrameTime,
             FixedFrameTime = plan.FixedFrameTime,
             ClickByPath = GameUi.ClickByPath,
+            AddHands = BotHandsOver(plan),
             AtEnd = input => reportFailure = EndOfRun(input, options),
         });
         return code != 0 ? code : ReportOutcome(reportFailure);
@@ -258,6 +266,7 @@ public static class Program
             // Driving scenes are measured while the bot drives, each configuration from a fresh save
             // in a folder of its own, so the player's save is never touched and every run is the same drive.
             SceneManager.SceneLoaded += AddDriverBot;
+            botHands = new SyntheticInputSource(NullInputSource.Instance);
             GamePerformanceSwitches.DefineAll();
             var size = options.WindowSize ?? (Drovella.Platform.Window.Screen.DefaultWidth, Drovella.Platform.Window.Screen.DefaultHeight);
             int code = SceneBenchmark.Run(new SceneBenchmark.Options
@@ -274,12 +283,14 @@ public static class Program
                 Rounds = options.Rounds ?? (options.Compare ? 2 : 1),
                 Seed = options.Seed ?? 1,
                 BeforeEachRun = UseFreshBenchSave,
+                Input = botHands,
             });
             PlainPrefs.Close();
             if (Directory.Exists(BenchSaveFolder)) Directory.Delete(BenchSaveFolder, recursive: true);
             return code;
         }
-        var result = FrameBenchmark.Run(scene, options.Frames ?? 1200);
+        if (options.Autodrive) botHands = new SyntheticInputSource(NullInputSource.Instance);
+        var result = FrameBenchmark.Run(scene, options.Frames ?? 1200, input: botHands);
         Console.WriteLine(result);
         return 0;
     }

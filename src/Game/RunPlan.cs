@@ -37,7 +37,7 @@ public sealed class RunPlan
     /// <summary>The recording replayed, read before the run; null without --replay.</summary>
     public ReplayScript? Replay { get; }
 
-    /// <summary>The driver bot plays (--autodrive, or a replay of a recording it drove).</summary>
+    /// <summary>The driver bot plays (--autodrive, or a replay of an older recording marked as driven by it, which holds none of its presses).</summary>
     public bool DriverBot { get; }
 
     /// <summary>The game's version, as recordings carry it.</summary>
@@ -45,8 +45,11 @@ public sealed class RunPlan
         (typeof(RunPlan).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0")
         .Split('+')[0];
 
-    /// <summary>The header a recording of this run starts with.</summary>
-    public RecordingHeader RecordingHeader => new(Scene, Seed, FrameTime, GameVersion, DriverBot);
+    /// <summary>
+    /// The header a recording of this run starts with. The driver bot presses through the input like a player,
+    /// so a recording of its run needs no bot to replay and is not marked.
+    /// </summary>
+    public RecordingHeader RecordingHeader => new(Scene, Seed, FrameTime, GameVersion);
 
     /// <exception cref="ReplayFormatException">The replay has a bad line.</exception>
     /// <exception cref="IOException">The replay cannot be read.</exception>
@@ -68,7 +71,7 @@ public sealed class RunPlan
             EngineLog.Warning($"Replay: {replay!.FileName} was recorded by version {header.Version}, this is {GameVersion}; it may not repeat exactly");
         bool driverBot = options.Autodrive || header?.DriverBot == true;
         if (!options.Autodrive && header?.DriverBot == true)
-            EngineLog.Info($"Replay: the driver bot drove {replay!.FileName}; it drives the replay too");
+            EngineLog.Info($"Replay: {replay!.FileName} is an older recording of the driver bot without its presses; the bot drives the replay too");
         return new RunPlan(scene, seed, frameTime, options.DeltaTime, replay, driverBot);
     }
 

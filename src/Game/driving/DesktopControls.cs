@@ -74,12 +74,32 @@ public sealed class DesktopControls : Component
         bool buttonMode = mode == SteerMode.Button;
         SetHold(ref leftHeld, buttons?.leftButton, buttonMode && (leftKeysHeld || (stickPushed && stick < 0f)));
         SetHold(ref rightHeld, buttons?.rightButton, buttonMode && (rightKeysHeld || (stickPushed && stick > 0f)));
-        if (mode == SteerMode.Steer) TurnWheel(buttons?.steeringWheel, leftKeysHeld, rightKeysHeld, stickPushed ? stick : 0f);
+        if (mode == SteerMode.Steer) TurnWheel(buttons?.steeringWheel, leftKeysHeld, rightKeysHeld, stickPushed ? StickShare(stick) : 0f);
 
         bool handBrake = AnyHeld(handBrakeKeys) || PlayerInput.GetGamepadButton(GamepadButton.A);
         SetHold(ref handBrakeHeld, buttons?.handbrakeButton, handBrake);
         SetHold(ref handBrakeSecondHeld, buttons?.handbrakeButton2, AnyHeld(handBrakeSecondKeys));
         SetHold(ref hornHeld, features?.HornButton, AnyHeld(hornKeys));
+    }
+
+    /// <summary>
+    /// The share of the wheel's lock a stick position asks for: the travel beyond the dead zone spread over
+    /// 0..1, so the smallest push past it holds the wheel near the centre rather than at a fifth of its lock.
+    /// </summary>
+    public float StickShare(float stick)
+    {
+        float beyond = (MathF.Abs(stick) - StickDeadZone) / (1f - StickDeadZone);
+        return MathF.Sign(stick) * Math.Clamp(beyond, 0f, 1f);
+    }
+
+    /// <summary>The stick position that asks for <paramref name="share"/> of the lock (-1..1): the inverse of <see cref="StickShare"/>.</summary>
+    public float StickFor(float share)
+    {
+        if (share == 0f) return 0f;
+        float stick = StickDeadZone + MathF.Min(MathF.Abs(share), 1f) * (1f - StickDeadZone);
+        // Just past the dead zone, never on it, so the wheel is held rather than left to return.
+        if (stick <= StickDeadZone) stick = MathF.BitIncrement(StickDeadZone);
+        return MathF.Sign(share) * MathF.Min(stick, 1f);
     }
 
     private void TurnWheel(UISteeringWheelController? wheel, bool left, bool right, float stick)

@@ -12,15 +12,21 @@ public static class FrameBenchmark
                 $"scene={Scene} frames={Frames} median={MedianMilliseconds:0.000}ms p99={Percentile99Milliseconds:0.000}ms allocated={BytesPerFrame:0.0}B/frame");
     }
 
-    public static Result Run(string sceneName, int frames, int warmupFrames = 300, float deltaTime = 1f / 60f)
+    /// <param name="input">Polled before each frame when given (the driver bot's hands), its cost measured with the frame.</param>
+    public static Result Run(string sceneName, int frames, int warmupFrames = 300, float deltaTime = 1f / 60f, Input.IInputSource? input = null)
     {
         SceneManager.LoadSceneImmediately(sceneName);
-        for (int i = 0; i < warmupFrames; i++) Engine.Tick(deltaTime);
+        for (int i = 0; i < warmupFrames; i++)
+        {
+            if (input != null) Input.Input.BeginFrame(input, deltaTime);
+            Engine.Tick(deltaTime);
+        }
         var samples = new double[Math.Max(1, frames)];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < samples.Length; i++)
         {
             long start = Stopwatch.GetTimestamp();
+            if (input != null) Input.Input.BeginFrame(input, deltaTime);
             Engine.Tick(deltaTime);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }

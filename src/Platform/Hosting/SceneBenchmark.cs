@@ -42,6 +42,9 @@ public static class SceneBenchmark
         /// <summary>Print draws and triangles per camera and material after each configuration.</summary>
         public bool Breakdown { get; init; }
 
+        /// <summary>Polled as each frame's input (the driver bot's hands); nothing is pressed without it.</summary>
+        public IInputSource Input { get; init; } = NullInputSource.Instance;
+
         /// <summary>Called before each configuration loads the scene (a fresh save, say), so every run drives the same way.</summary>
         public Action? BeforeEachRun { get; init; }
     }
@@ -160,7 +163,7 @@ public static class SceneBenchmark
                 FramePhases.Enabled = true;
                 FramePhases.FinishEachPass = true;
             }
-            PlayerInput.BeginFrame(NullInputSource.Instance, 1f / 60f);
+            PlayerInput.BeginFrame(options.Input, 1f / 60f);
             UiSystem.Current.SetScreenSize(window.Width, window.Height);
             FramePhases.Begin(FramePhase.Simulation);
             Engine.Tick(1f / 60f);

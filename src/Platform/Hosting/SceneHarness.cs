@@ -31,6 +31,12 @@ public sealed class SceneHarness : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>
+    /// Polled before every frame the harness steps, when set (the driver bot's hands, say); tests that poll
+    /// input themselves leave it null.
+    /// </summary>
+    public Drovella.Platform.Input.IInputSource? InputSource { get; set; }
+
     /// <summary>The frame time <see cref="Step(int)"/> uses.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
@@ -51,12 +57,12 @@ public sealed class SceneHarness : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Tick(FrameTime);
+        for (int i = 0; i < frames; i++) Tick(FrameTime);
     }
 
     public void Step(int frames, float frameTime)
     {
-        for (int i = 0; i < frames; i++) Engine.Tick(frameTime);
+        for (int i = 0; i < frames; i++) Tick(frameTime);
     }
 
     /// <summary>Steps frames for this many seconds of real time.</summary>
@@ -74,8 +80,14 @@ public sealed class SceneHarness : IDisposable
         {
             if (Time.UnscaledTimePrecise >= limit)
                 throw new TimeoutException($"{failureMessage} (not reached after {timeoutSeconds} s)");
-            Engine.Tick(FrameTime);
+            Tick(FrameTime);
         }
+    }
+
+    private void Tick(float frameTime)
+    {
+        if (InputSource != null) Drovella.Platform.Input.Input.BeginFrame(InputSource, frameTime);
+        Engine.Tick(frameTime);
     }
 
     public SceneObject Find(string nameOrPath) =>

@@ -38,6 +38,9 @@ public static class WindowHost
 
         public Action<string>? ClickByPath { get; init; }
 
+        /// <summary>Lays code's presses (the driver bot's) over the devices; see <see cref="InputSession.Open"/>.</summary>
+        public Func<IInputSource, IInputSource>? AddHands { get; init; }
+
         /// <summary>Called after the last frame while the scene still stands (the run report); the scene then unloads.</summary>
         public Action<InputSession>? AtEnd { get; init; }
     }
@@ -54,7 +57,7 @@ public static class WindowHost
         {
             var live = new RaylibInputSource(() => (window.Width, window.Height));
             using var input = InputSession.Open(live, options.RecordFile, options.ReplayFile, options.DefaultFrameTime,
-                options.ClickByPath, () => (window.Width, window.Height), options.Replay, options.RecordHeader);
+                options.ClickByPath, () => (window.Width, window.Height), options.Replay, options.RecordHeader, options.AddHands);
             // With a frame count the run goes on after a replay's end, its input held; without one it ends there.
             bool endWithReplay = options.Frames == null;
             SceneManager.LoadSceneImmediately(options.Scene);

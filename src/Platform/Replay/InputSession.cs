@@ -20,11 +20,11 @@ public sealed class InputSession : IDisposable
 {
     private readonly IInputSource source;
 
-    private InputSession(IInputSource live, ReplayInputSource? replay, InputRecorder? recorder)
+    private InputSession(IInputSource devices, ReplayInputSource? replay, InputRecorder? recorder)
     {
         Replay = replay;
         Recorder = recorder;
-        source = (IInputSource?)recorder ?? (IInputSource?)replay ?? live;
+        source = (IInputSource?)recorder ?? devices;
     }
 
     /// <param name="live">The devices when not replaying: a <see cref="RaylibInputSource"/> or <see cref="NullInputSource.Instance"/>.</param>
@@ -35,26 +35,30 @@ public sealed class InputSession : IDisposable
     /// <param name="liveScreen">The window's size when replaying in a window (null headless: the recorded size).</param>
     /// <param name="replayScript">A replay already read (in place of <paramref name="replayPath"/>).</param>
     /// <param name="recordHeader">The first line of the recording: the run's scene, seed, frame time and version.</param>
+    /// <param name="addHands">Lays code's presses over the devices (or the replay), under the recorder: the driver bot's
+    /// <see cref="SyntheticInputSource"/>. Its clicks go to <paramref name="clickByPath"/> and are recorded like a replay's.</param>
     /// <exception cref="ReplayFormatException">The replay file has a bad line.</exception>
     public static InputSession Open(IInputSource live, string? recordPath = null, string? replayPath = null,
         float defaultFrameTime = 1f / 60f, Action<string>? clickByPath = null, Func<(int Width, int Height)>? liveScreen = null,
-        ReplayScript? replayScript = null, RecordingHeader? recordHeader = null)
+        ReplayScript? replayScript = null, RecordingHeader? recordHeader = null, Func<IInputSource, IInputSource>? addHands = null)
     {
         ArgumentNullException.ThrowIfNull(live);
         replayScript ??= replayPath == null ? null : ReplayScript.Load(replayPath);
         var replay = replayScript == null ? null : new ReplayInputSource(replayScript, defaultFrameTime, null, liveScreen);
-        var recorder = recordPath == null ? null : InputRecorder.Create((IInputSource?)replay ?? live, recordPath, recordHeader);
-        if (replay != null)
-        {
-            replay.ClickByPath = recorder == null || clickByPath == null
-                ? clickByPath
-                : path =>
-                {
-                    recorder.RecordClick(path);
-                    clickByPath(path);
-                };
-        }
-        return new InputSession(live, replay, recorder);
+        IInputSource devices = (IInputSource?)replay ?? live;
+        if (addHands != null) devices = addHands(devices);
+        var recorder = recordPath == null ? null : InputRecorder.Create(devices, recordPath, recordHeader);
+        var clicks = recorder == null || clickByPath == null
+            ? clickByPath
+            : path =>
+            {
+                recorder.RecordClick(path);
+                clickByPath(path);
+            };
+        if (replay != null) replay.ClickByPath = clicks;
+        // Code that presses like a player clicks through the same door, so its clicks are recorded too.
+        if (devices is SyntheticInputSource hands) hands.ClickByPath = clicks;
+        return new InputSession(devices, replay, recorder);
     }
 
     public ReplayInputSource? Replay { get; }

@@ -6,7 +6,8 @@ namespace Drovella.Platform.Replay;
 /// What a recording was made in, on its first line, so a replay repeats the run without the command line
 /// that made it: <c>recording scene NAME seed N frame-time SECONDS version TEXT [driver bot]</c>. Every part
 /// may be missing (an older or hand-written file); parts a reader does not know are skipped. <c>driver bot</c>
-/// marks a run the driver bot drove: its presses are not input events, so a replay needs the bot again.
+/// marks an older recording of a driver bot that worked the controls without input events, so its replay
+/// needs the bot again; bots that press through the input are recorded like players and are not marked.
 /// </summary>
 public sealed record RecordingHeader(string? Scene, int? Seed, float? FrameTime, string? Version, bool DriverBot = false)
 {

@@ -154,12 +154,17 @@ public class DesktopControlsTests
     {
         using var h = new SceneHarness();
         var scene = Drive(h, steerMode: 1);
-        scene.Keys.ConnectGamepad().SetGamepadAxis(GamepadAxis.RightTrigger, 1f).SetGamepadAxis(GamepadAxis.LeftX, 0.5f)
+        // The stick's travel past its dead zone (0.2) spreads over the lock: 0.6 asks for half of 270 degrees,
+        // and a push just past the dead zone holds the wheel near the centre.
+        scene.Keys.ConnectGamepad().SetGamepadAxis(GamepadAxis.RightTrigger, 1f).SetGamepadAxis(GamepadAxis.LeftX, 0.6f)
             .PressGamepad(GamepadButton.A);
         scene.Seconds(0.5f);
         Assert.True(scene.Gas.pressing);
         Assert.True(scene.HandBrake.pressing);
         Assert.Equal(135f, scene.Wheel.steeringWheelAngle, 1);
+        scene.Keys.SetGamepadAxis(GamepadAxis.LeftX, 0.25f);
+        scene.Seconds(0.5f);
+        Assert.Equal(16.875f, scene.Wheel.steeringWheelAngle, 1);
     }
 
     [Fact]

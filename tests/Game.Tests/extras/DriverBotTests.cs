@@ -18,6 +18,7 @@ public sealed class DriverBotTests
         h.Load("GameScene");
         h.Step(1);
         var bot = new SceneObject("DriverBot").AddComponent<DriverBot>();
+        h.InputSource = bot.Hands;
 
         // Twelve minutes of game time (refuelling pauses the game, so the harness's own clock bounds the run).
         h.RunUntil(() => bot.Deliveries >= 3 || Time.SceneTime > 720f, 900f, "The run stalled");

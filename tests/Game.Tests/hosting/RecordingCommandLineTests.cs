@@ -38,20 +38,55 @@ public class RecordingCommandLineTests
     }
 
     [Fact]
-    public void ABotRunsRecordingIsMarkedAndItsReplayHasTheBotDriveToTheSameReport()
+    public void ABotRunRecordsItsPressesSoItsReplayWithoutTheBotReportsTheSame()
     {
         using var save = new TempSaveFolder(openSecureStore: false);
+        // Tilt steering: the bot goes through the pause panel to the wheel, so keys, the stick and clicks are all in the recording.
+        string Prepared(string name)
+        {
+            var folder = Path.Combine(save.Path, name);
+            PlainPrefs.Open(folder);
+            PlainPrefs.SetInt(PrefKeys.SteerMode, 3);
+            PlainPrefs.Close();
+            return folder;
+        }
         var recording = Path.Combine(save.Path, "bot.txt");
         var first = Path.Combine(save.Path, "first.json");
         var again = Path.Combine(save.Path, "again.json");
+        var botFolder = Prepared("bot");
+        var replayFolder = Prepared("replay");
 
-        Assert.Equal(0, Play("--headless", "--autodrive", "--frames", "900", "--record", recording, "--report", first,
-            "--data-dir", Path.Combine(save.Path, "a")).Code);
-        Assert.EndsWith(" driver bot", File.ReadLines(recording).First());
-        Assert.Equal(0, Play("--headless", "--replay", recording, "--report", again, "--data-dir", Path.Combine(save.Path, "b")).Code);
+        Assert.Equal(0, Play("--headless", "--autodrive", "--frames", "1500", "--seed", "3", "--record", recording, "--report", first,
+            "--data-dir", botFolder).Code);
+        var lines = File.ReadAllLines(recording);
+        Assert.DoesNotContain("driver bot", lines[0]);
+        foreach (var press in new[] { "key down W", "pad axis LeftX", "click Canvas/PausePanel/Card/Mode_steer", "click Canvas/PausePanel/Card/Resume" })
+            Assert.Contains(lines, line => line.Contains(press));
+
+        Assert.Equal(0, Play("--headless", "--replay", recording, "--report", again, "--data-dir", replayFolder).Code);
 
         Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(again));
-        Assert.Contains("\"bot\"", File.ReadAllText(again));
+        Assert.Contains("Driver bot: ", File.ReadAllText(Path.Combine(botFolder, EngineLog.FileName)));
+        Assert.DoesNotContain("Driver bot", File.ReadAllText(Path.Combine(replayFolder, EngineLog.FileName)));
+        using var report = JsonDocument.Parse(File.ReadAllBytes(again));
+        var car = report.RootElement.GetProperty("car");
+        Assert.Equal("Steer", car.GetProperty("steerMode").GetString());
+        Assert.True(car.GetProperty("engineOn").GetBoolean());
+    }
+
+    [Fact]
+    public void AnOlderRecordingMarkedDriverBotHasTheBotDriveItsReplay()
+    {
+        using var save = new TempSaveFolder(openSecureStore: false);
+        var recording = Path.Combine(save.Path, "old.txt");
+        File.WriteAllText(recording, "recording scene GameScene seed 1 frame-time 0.016666668 version 1.0.0 driver bot\n");
+        var folder = Path.Combine(save.Path, "game");
+
+        Assert.Equal(0, Play("--headless", "--replay", recording, "--frames", "600", "--data-dir", folder).Code);
+
+        var log = File.ReadAllText(Path.Combine(folder, EngineLog.FileName));
+        Assert.Contains("is an older recording of the driver bot without its presses; the bot drives the replay too", log);
+        Assert.Contains("Driver bot: ", log);
     }
 
     [Fact]

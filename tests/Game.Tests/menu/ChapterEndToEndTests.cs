@@ -5,6 +5,7 @@ using Drovella.Game.Profile;
 using Drovella.Game.Scenes;
 using Drovella.Game.Scenes.Garage;
 using Drovella.Platform;
+using Drovella.Platform.Input;
 using Drovella.Platform.Stores;
 
 namespace Drovella.Game.Tests.Menu;
@@ -28,7 +29,10 @@ public class ChapterEndToEndTests
     {
         menu.Harness.RunUntil(() => SceneManager.ActiveSceneName == scene, 20f, scene + " never loaded");
         menu.Frames(1);
-        return new SceneObject("DriverBot").AddComponent(new DriverBot { PlayOnAfterChapters = false });
+        // The bot presses through input: its hands, over the menu's keys, become what each frame polls.
+        var hands = new SyntheticInputSource(menu.Keys) { ClickByPath = GameUi.ClickByPath };
+        menu.Harness.InputSource = hands;
+        return new SceneObject("DriverBot").AddComponent(new DriverBot { PlayOnAfterChapters = false, Hands = hands });
     }
 
     [Fact]

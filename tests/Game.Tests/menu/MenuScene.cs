@@ -49,7 +49,8 @@ internal sealed class MenuScene : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            PlayerInput.BeginFrame(Keys, FrameTime);
+            // A harness with a source of its own (the driver bot's hands over these keys) polls it itself.
+            if (Harness.InputSource == null) PlayerInput.BeginFrame(Keys, FrameTime);
             Harness.Step(1, FrameTime);
         }
     }

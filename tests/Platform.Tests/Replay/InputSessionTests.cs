@@ -45,4 +45,52 @@ public sealed class InputSessionTests : IDisposable
         Assert.Equal(5, recorded.FrameCount);
         Assert.Contains(recorded.Entries, e => e.Kind == ReplayEntryKind.Click && e.Path == "Canvas/Pause/PauseButton");
     }
+
+    [Fact]
+    public void Hands_laid_over_the_devices_are_recorded_and_the_recording_replays_their_presses_without_them()
+    {
+        using var harness = new SceneHarness();
+        SceneManager.Register("Drive", () => { });
+        string recordPath = Path.Combine(harness.DataFolder, "hands.txt");
+        var clicks = new List<string>();
+        SyntheticInputSource? hands = null;
+        var seen = new List<string>();
+        string Frame() => $"{PlayerInput.GetKey(Key.W)} {PlayerInput.GetKeyDown(Key.E)} {PlayerInput.GetGamepadAxis(GamepadAxis.LeftX)}";
+
+        using (var session = InputSession.Open(NullInputSource.Instance, recordPath, null, 1f / 60f, clicks.Add,
+            addHands: devices => hands = new SyntheticInputSource(devices)))
+        {
+            HeadlessHost.Run("Drive", 5, 1f / 60f, planned =>
+            {
+                float dt = session.BeginFrame(planned);
+                seen.Add(Frame());
+                // What the code asks for during a frame arrives at the next poll; a tap asked for each frame
+                // alternates down and up, so every tap is a key-down.
+                hands!.Hold(Key.W, seen.Count < 4);
+                hands.Tap(Key.E);
+                hands.SetAxis(GamepadAxis.LeftX, seen.Count * 0.25f);
+                if (seen.Count == 2) hands.Click("Canvas/FuelPanel/Card/Buy");
+                return dt;
+            });
+        }
+
+        string[] expected = ["False False 0", "True True 0.25", "True False 0.5", "True True 0.75", "False False 1"];
+        Assert.Equal(expected, seen);
+        Assert.Equal(["Canvas/FuelPanel/Card/Buy"], clicks);
+
+        PlayerInput.Reset();
+        clicks.Clear();
+        seen.Clear();
+        using (var replay = InputSession.Open(NullInputSource.Instance, null, recordPath, 1f / 60f, clicks.Add))
+        {
+            HeadlessHost.Run("Drive", 1000, 1f / 60f, planned =>
+            {
+                float dt = replay.BeginFrame(planned);
+                seen.Add(Frame());
+                return dt;
+            }, () => replay.IsFinished);
+        }
+        Assert.Equal(expected, seen);
+        Assert.Equal(["Canvas/FuelPanel/Card/Buy"], clicks);
+    }
 }

@@ -1,7 +1,6 @@
 using Drovella.Game.Missions.Challenge;
 using Drovella.Game.Missions.Chapters;
 using Drovella.Platform;
-using Drovella.Platform.UI;
 
 namespace Drovella.Game.Extras.Bot;
 
@@ -51,7 +50,7 @@ public sealed partial class DriverBot
         {
             var child = card.GetChild(i).SceneObject;
             if (child.Name != button) continue;
-            child.GetComponent<Button>()?.OnClick.Invoke();
+            Hands.Click(UiPath(child));
             return;
         }
     }

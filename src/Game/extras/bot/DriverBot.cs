@@ -4,7 +4,6 @@ using Drovella.Game.Missions;
 using Drovella.Platform;
 using Drovella.Platform.Navigation;
 using Drovella.Platform.Physics;
-using Drovella.Platform.Replay;
 using Drovella.Platform.Vehicle;
 
 namespace Drovella.Game.Extras.Bot;
@@ -112,18 +111,14 @@ public sealed partial class DriverBot : Component
         }
         foreach (var sceneObject in Engine.World.Objects)
             chooser ??= sceneObject.GetComponent<Drovella.Game.Scenes.Driving.SteeringChooser>();
-        RunReport.AddSection("bot", writer =>
-        {
-            writer.WriteNumber("deliveries", Deliveries);
-            writer.WriteString("state", State.ToString().ToLowerInvariant());
-            writer.WriteNumber("stuck", StuckCount);
-            writer.WriteNumber("turnArounds", TurnArounds);
-            writer.WriteNumber("refuels", Refuels);
-            writer.WriteNumber("collisions", collisionLog?.Collisions ?? 0);
-        });
     }
 
     public override void OnDisable() => Release();
+
+    // The bot's own tally goes to the log, not the run report: a replay of its run, which has no bot, reports alike.
+    public override void OnDestroy() =>
+        EngineLog.Info($"Driver bot: {Deliveries} deliveries, {StuckCount} back-offs, {TurnArounds} turns in the road, " +
+            $"{Refuels} refuels, {collisionLog?.Collisions ?? 0} collisions; {State.ToString().ToLowerInvariant()} at the end");
 
     public override void Update()
     {
@@ -133,29 +128,22 @@ public sealed partial class DriverBot : Component
         if (manager == null || buttons == null || features == null) return;
         if (manager.FirstDiaglog != null && manager.FirstDiaglog.ActiveSelf)
         {
-            manager.SelectControl("steer");
-            manager.ButtonEvents("FirstDiaglog_okay");
+            AnswerFirstDialog();
             return;
         }
         if (chooser != null && !chooser.IsDestroyed && chooser.SceneObject.ActiveSelf)
         {
-            // The steering question on a first drive: the wheel, as a player's tap on its tile does.
-            chooser.Close();
-            manager.SelectControl("steer");
+            // The steering question on a first drive: the wheel, as a player's choice of its tile does.
+            ChooseWheelOnFirstDrive();
             return;
         }
-        if (manager._SteerMode != SteerMode.Steer) manager.SelectControl("steer");
-        PlayModes();
-        if (features.isShowedFuelPanel)
+        if (manager._SteerMode != SteerMode.Steer)
         {
-            // An empty tank: fill up as a player would, with cash, else with the video offer.
-            Release();
-            features.FuelPanel_Buy();
-            if (features.cur_fuel <= 0f) features.FuelPanel_WatchAd();
-            if (features.cur_fuel > 0f && features.isShowedFuelPanel) features.FuelPanel_Close();
-            if (features.cur_fuel > 0f) Refuels++;
+            ChooseWheelSteering(manager);
             return;
         }
+        PlayModes();
+        if (WorkFuelPanel(features)) return;
         if (manager.IsDriveInterrupted)
         {
             Release();
@@ -163,12 +151,7 @@ public sealed partial class DriverBot : Component
         }
         if (!features.isCarTurned)
         {
-            engineCooldown -= Time.DeltaTime;
-            if (engineCooldown <= 0f)
-            {
-                features.TurnCar();
-                engineCooldown = 3f;
-            }
+            TurnEngineKey();
             State = BotState.Waiting;
             return;
         }
