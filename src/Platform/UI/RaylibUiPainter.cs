@@ -42,6 +42,7 @@ internal sealed class RaylibUiPainter : UiPainter
     /// <summary>Frees the textures and fonts (before the window closes).</summary>
     public static void UnloadAll()
     {
+        instance?.batch.Release();
         UiTextureCache.UnloadAll();
         UiFontAtlas.UnloadAll();
     }

@@ -121,6 +121,20 @@ internal sealed class UiBatch
         runs.Clear();
     }
 
+    /// <summary>Frees the buffers (before the window closes); the next draw makes them again.</summary>
+    public void Release()
+    {
+        if (vertexArray != 0 && generation == GpuContext.Generation)
+        {
+            GpuContext.Free(GpuObjectKind.Buffer, vertexBuffer);
+            GpuContext.Free(GpuObjectKind.Buffer, indexBuffer);
+            GpuContext.Free(GpuObjectKind.VertexArray, vertexArray);
+        }
+        vertexArray = vertexBuffer = indexBuffer = 0;
+        vertexCapacity = indexCapacity = 0;
+        Clear();
+    }
+
     private void EnsureRoom(int moreVertices, int moreIndices)
     {
         if (vertexCount + moreVertices > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + moreVertices));
