@@ -175,10 +175,7 @@ public sealed partial class MainMenuManager
     {
         if (RewardedVideoCarBtn == null) return;
         bool known = CurrentCarId >= 0 && CurrentCarId < PrefKeys.CarCount;
-        bool offered = known && !IsOwned(CurrentCarId);
-        RewardedVideoCarBtn.SetActive(offered);
-        // An advert starts loading as soon as the button is offered, so the first press has one to show.
-        if (offered && !AdvertisingService.IsInterstitialLoaded) AdvertisingService.RequestInterstitial();
+        RewardedVideoCarBtn.SetActive(known && !IsOwned(CurrentCarId));
         int watched = known ? SecurePrefs.GetInt(PrefKeys.CarUnlockVideo(CurrentCarId)) : 0;
         var label = RewardedVideoCarBtn.Transform.Find("TextVideoUnlock")?.SceneObject.GetComponent<Text>();
         if (label != null) label.Value = "Watch " + (VideosToUnlock - watched).ToString(CultureInfo.InvariantCulture) + " Videos to Unlock";

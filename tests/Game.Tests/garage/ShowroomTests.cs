@@ -72,9 +72,7 @@ public class ShowroomTests
         using var h = new SceneHarness();
         var g = GarageSceneRun.Load(h);
         g.Show(3);
-        // The video button is offered for this car, so an advert is on its way for its first press.
         Assert.True(g.Manager.RewardedVideoCarBtn!.ActiveSelf);
-        Assert.True(Drovella.Platform.Services.AdvertisingService.System.IsLoading || Drovella.Platform.Services.AdvertisingService.IsInterstitialLoaded);
         GarageSceneRun.Cash = MainMenuManager.Price(3) - 250;
 
         g.Manager.Garage_BuyButton();
