@@ -46,6 +46,6 @@ public sealed class ShowroomInfo : Component
             : "<color=#FFB81E>$" + MainMenuManager.Price(car).ToString(c) + "</color>";
         FiguresText.Value = (car + 1).ToString(c) + " / " + manager.CarModels.Count.ToString(c) + "  \u00b7  " + (showroomCar?.Kind ?? "") +
             "  \u00b7  " + figures.TopSpeedKmh.ToString("0", c) + " km/h  \u00b7  0-100 " + figures.ZeroToHundredSeconds.ToString("0.0", c) + " s  \u00b7  " +
-            mass.ToString("0", c) + " kg  \u00b7  " + status;
+            mass.ToString("0", c) + " kg\n" + status;
     }
 }

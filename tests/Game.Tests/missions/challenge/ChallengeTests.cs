@@ -20,6 +20,8 @@ public class ChallengeTests
         PlainPrefs.SetInt(PrefKeys.ChallAv, 5);
         SecurePrefs.SetString(PrefKeys.PlayerName, "Sam");
         SecurePrefs.SetInt(PrefKeys.Cash, cash);
+        // The race goes back to the menu at its end; that visit must not pay the day's bonus into the cash checked here.
+        Drovella.Game.Rewards.DailyBonusSystem.isShowed = true;
         challenge race = null!;
         h.Load("RaceTest", () =>
         {
