@@ -70,6 +70,8 @@ public sealed class RunPlan
         if (header?.Version != null && header.Version != GameVersion)
             EngineLog.Warning($"Replay: {replay!.FileName} was recorded by version {header.Version}, this is {GameVersion}; it may not repeat exactly");
         bool driverBot = options.Autodrive || header?.DriverBot == true;
+        if (options.Autodrive && replay != null && header?.DriverBot != true)
+            EngineLog.Warning($"Replay: {replay.FileName} holds its driver's presses already; --autodrive adds the bot's on top, so the run will differ");
         if (!options.Autodrive && header?.DriverBot == true)
             EngineLog.Info($"Replay: {replay!.FileName} is an older recording of the driver bot without its presses; the bot drives the replay too");
         return new RunPlan(scene, seed, frameTime, options.DeltaTime, replay, driverBot);
