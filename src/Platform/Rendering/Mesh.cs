@@ -114,9 +114,13 @@ public sealed class Mesh
         int slot = lightCopies[0].Copy == null || lightCopies[0].Version != Version ? 0 : 1;
         lightCopies[slot].Copy?.ReleaseGpu();
         var made = MeshSimplifier.Cluster(this, cellSize);
+        LightCopiesMade++;
         lightCopies[slot] = (made, cellSize, Version);
         return made;
     }
+
+    /// <summary>How many lighter copies have been made of this mesh (each replaces a kept one).</summary>
+    public int LightCopiesMade { get; private set; }
 
     /// <summary>Call after editing the arrays in place (and <see cref="RecalculateBounds"/> if positions moved).</summary>
     public void MarkModified() => Version++;

@@ -95,6 +95,13 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Cube size of the lighter copy: detail smaller than this goes.</summary>
     public float LightMeshDetail { get; set; } = 0.02f;
 
+    /// <summary>
+    /// A ready light stand-in that a camera with <see cref="Camera.DrawsLightMeshes"/> draws instead of
+    /// making a copy of <see cref="Mesh"/>: a renderer that swaps among many large meshes would otherwise
+    /// keep a copy (and its GPU buffers) of each for good.
+    /// </summary>
+    public Mesh? MapMesh { get; set; }
+
     /// <summary>The material actually drawn.</summary>
     internal Material DrawMaterial => sharedMaterial ?? Material.Default;
 

@@ -233,6 +233,7 @@ public sealed class RenderSystem : EngineSystem
             if (!frustum.Intersects(box)) continue;
             var material = renderer.DrawMaterial;
             if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LightCopy(renderer.LightMeshDetail);
+            else if (mapCell > 0f && renderer.MapMesh != null) mesh = renderer.MapMesh;
             else if (mapCell > 0f && mesh.TriangleCount > LightMeshMinimumTriangles) mesh = mesh.LightCopy(mapCell);
             target.Add(mesh, material, renderer.Transform.LocalToWorldMatrix, false, SortDistance(material, box, eye), perVertex);
             if (renderer.MarkVisible()) visible++;

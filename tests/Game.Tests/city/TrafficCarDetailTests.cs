@@ -32,6 +32,42 @@ public class TrafficCarDetailTests
     }
 
     [Fact]
+    public void A_car_coming_near_twice_shares_one_full_model_and_lets_it_go_when_it_leaves()
+    {
+        using var harness = new SceneHarness();
+        var near = TrafficCarLooks.Body(2, Color.FromBytes(240, 190, 20));
+        var far = MeshShapes.Box();
+        Camera camera = null!;
+        MeshRenderer body = null!;
+        harness.Load("T", () =>
+        {
+            var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera = eye.AddComponent(new Camera());
+            for (int i = 0; i < 2; i++)
+            {
+                var car = new SceneObject("AI " + i);
+                car.Transform.Position = new Vector3(i * 3f, 0, 20f);
+                body = car.AddComponent(new MeshRenderer { Mesh = far, SharedMaterial = new Material() });
+                car.AddComponent(new TrafficCarDetail { Body = body, NearMesh = near, FarMesh = far });
+            }
+        });
+        for (int pass = 0; pass < 2; pass++)
+        {
+            camera.Transform.Position = Vector3.Zero;
+            harness.Step(20);
+            Assert.Same(near, body.Mesh);
+            Assert.Equal(2, TrafficCarDetail.CarsShowing(near));
+            camera.Transform.Position = new Vector3(0, 0, 500f);
+            harness.Step(20);
+            Assert.Same(far, body.Mesh);
+            Assert.Equal(0, TrafficCarDetail.CarsShowing(near));
+        }
+        // The minimap draws the stand-in, so the full model is never copied for it.
+        Assert.Same(far, body.MapMesh);
+        Assert.Equal(0, near.LightCopiesMade);
+    }
+
+    [Fact]
     public void A_new_traffic_colour_paints_the_shapes_one_bake_instead_of_building_a_model()
     {
         using var harness = new SceneHarness();

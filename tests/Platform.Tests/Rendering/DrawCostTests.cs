@@ -102,4 +102,28 @@ public sealed class DrawCostTests
         RenderSystem.Current.Render();
         Assert.Equal(mesh.TriangleCount, RenderStats.Triangles);
     }
+
+    [Fact]
+    public void AMapCameraDrawsARenderersGivenStandInWithoutCopyingItsMesh()
+    {
+        var builder = new MeshBuilder();
+        for (int i = 0; i < 10; i++) builder.AddBox(new Vector3(i * 0.3f, 0f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        var mesh = builder.ToMesh("Detailed car");
+        var standIn = MeshShapes.Box();
+
+        using var harness = new SceneHarness();
+        harness.Load("Map", () =>
+        {
+            var map = Eye();
+            map.Orthographic = true;
+            map.OrthographicSize = 20f;
+            map.DrawsLightMeshes = true;
+            map.Transform.Position = new Vector3(0f, 0f, -50f);
+            Box(mesh, new Material("Paint"), 0f).MapMesh = standIn;
+        });
+        RenderSystem.Current.Render();
+        RenderSystem.Current.Render();
+        Assert.Equal(standIn.TriangleCount, RenderStats.Triangles);
+        Assert.Equal(0, mesh.LightCopiesMade);
+    }
 }
