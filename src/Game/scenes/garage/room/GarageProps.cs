@@ -114,7 +114,7 @@ internal static class GarageProps
     public static void Sign(Transform parent)
     {
         var plate = new SceneObject("Sign", parent);
-        plate.Transform.LocalPosition = new Vector3(-H + 0.06f, 3.0f, -3.6f);
+        plate.Transform.LocalPosition = new Vector3(-H + 0.06f, 2.75f, -3.6f);
         // Read by a camera looking west (along the sign's +Z).
         plate.Transform.LocalRotation = Rotations.Euler(0f, -90f, 0f);
         plate.AddComponent(new TextMesh3D
