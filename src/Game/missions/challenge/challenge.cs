@@ -201,10 +201,9 @@ public sealed class challenge : Component
     /// <summary>Whole minutes and seconds of the remaining time, "4M : 59S".</summary>
     public static string ClockText(float remaining)
     {
-        var time = TimeSpan.FromSeconds(remaining);
         int minutes = (int)(remaining / 60f) % 60;
         int seconds = (int)(remaining % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{1:0}M : {2:0}S", time.Hours % 24, minutes, seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}M : {1:0}S", minutes, seconds);
     }
 
     private void ShowClock(float remaining)
