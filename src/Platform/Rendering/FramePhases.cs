@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Drovella.Platform.Rendering;
 
@@ -16,11 +14,6 @@ public static class FramePhases
 
     private static readonly long[] ticks = new long[Count];
     private static readonly long[] started = new long[Count];
-    private static GlFinishDelegate? finish;
-    private static bool finishLoaded;
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void GlFinishDelegate();
 
     public static bool Enabled { get; set; }
 
@@ -46,21 +39,5 @@ public static class FramePhases
     public static double Milliseconds(FramePhase phase) => ticks[(int)phase] * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Flushes raylib's batch and waits until the GL has drawn everything sent.</summary>
-    public static void Finish()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (!finishLoaded)
-        {
-            finishLoaded = true;
-            finish = LoadFinish();
-        }
-        finish?.Invoke();
-    }
-
-    private static GlFinishDelegate? LoadFinish()
-    {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glFinish", out var address)) return null;
-        return Marshal.GetDelegateForFunctionPointer<GlFinishDelegate>(address);
-    }
+    public static void Finish() => GlSync.Finish();
 }

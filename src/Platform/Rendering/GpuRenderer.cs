@@ -22,6 +22,15 @@ internal sealed class GpuRenderer
     private readonly bool[] attempted = new bool[LitVariant.Count];
     private readonly uint whiteTexture;
     private bool perVertexLighting;
+    private bool earlyFlush;
+    private int drawsSinceFlush;
+    private int trianglesSinceFlush;
+
+    // A software GL rasterises what it was handed on its worker threads while this thread goes on
+    // sending, but only once the work is flushed: a frame sent whole and flushed at the swap keeps
+    // one thread busy and then the others. Handing it over in parts lets the two overlap.
+    private const int FlushDraws = 60;
+    private const int FlushTriangles = 16000;
     private Vector3[] linePoints = new Vector3[64];
     private Vector3[] lineSides = new Vector3[64];
 
@@ -47,10 +56,17 @@ internal sealed class GpuRenderer
         Current = null;
     }
 
+    /// <summary>Counts the frames drawn in a window (render textures show what was drawn before this one).</summary>
+    internal static int FrameNumber { get; private set; }
+
     public void BeginFrame()
     {
+        FrameNumber++;
         GpuContext.FreeOrphans();
         perVertexLighting = !RenderQuality.Current.PerPixelLighting;
+        earlyFlush = RenderSwitches.EarlyFlush.On;
+        drawsSinceFlush = 0;
+        trianglesSinceFlush = 0;
     }
 
     public void ClearScreen() => Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -61,9 +77,9 @@ internal sealed class GpuRenderer
         var target = camera.TargetTexture;
         if (target != null)
         {
-            target.EnsureUploaded();
-            if (!target.IsCreated) return;
-            Raylib.BeginTextureMode(target.Target);
+            var image = target.BeginCameraDraw();
+            if (image.Id == 0) return;
+            Raylib.BeginTextureMode(image);
         }
         Clear(camera, view);
 
@@ -95,6 +111,7 @@ internal sealed class GpuRenderer
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.EnableBackfaceCulling();
         if (target != null) Raylib.EndTextureMode();
+        else if (earlyFlush) Flush(); // the interface is sent while the scene is rasterised
     }
 
     private static void Clear(Camera camera, in CameraView view)
@@ -146,6 +163,13 @@ internal sealed class GpuRenderer
         return (int)Math.Clamp(MathF.Ceiling(y), 0f, view.PixelHeight);
     }
 
+    private void Flush()
+    {
+        GlSync.Flush();
+        drawsSinceFlush = 0;
+        trianglesSinceFlush = 0;
+    }
+
     private void DrawItems(List<DrawItem> items, in CameraView view)
     {
         LitShader? active = null;
@@ -182,6 +206,12 @@ internal sealed class GpuRenderer
             unsafe
             {
                 Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
+            }
+            if (earlyFlush)
+            {
+                drawsSinceFlush++;
+                trianglesSinceFlush += gpu.IndexCount / 3;
+                if (drawsSinceFlush >= FlushDraws || trianglesSinceFlush >= FlushTriangles) Flush();
             }
         }
         if (!culling) Rlgl.EnableBackfaceCulling();

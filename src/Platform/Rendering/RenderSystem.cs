@@ -205,6 +205,10 @@ public sealed class RenderSystem : EngineSystem
         // Half a pixel of an orthographic camera that draws light copies; 0 when it does not.
         float mapCell = view.IsOrthographic && camera.DrawsLightMeshes ? camera.OrthographicSize / view.PixelHeight : 0f;
         int visible = 0;
+        // Half a pixel in metres: per metre of distance for a perspective camera, flat for an orthographic one.
+        // Far copies only where a GPU draws them, so headless statistics do not depend on worker timing.
+        bool farCopies = RenderSwitches.StaticFarCopies.On && (GpuContext.IsAvailable || StaticBatchCopies.MakeOnCallingThread);
+        float halfPixelPerMetre = 1f / (MathF.Abs(view.Projection.M22) * view.PixelHeight);
 
         var batches = StaticBatcher.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -215,7 +219,10 @@ public sealed class RenderSystem : EngineSystem
             float distanceSquared = box.SqrDistance(eye);
             if (useDetail && batch.DetailDistance > 0f && distanceSquared > Square(batch.DetailDistance * detailScale)) continue;
             if (!frustum.Intersects(box)) continue;
-            target.Add(batch.Mesh, batch.Material, Matrix4x4.Identity, true, SortDistance(batch.Material, box, eye), perVertex);
+            var batchMesh = batch.Mesh;
+            if (farCopies && (!view.IsOrthographic || camera.DrawsLightMeshes))
+                batchMesh = batch.FarCopies.MeshFor(batchMesh, view.IsOrthographic ? halfPixelPerMetre : MathF.Sqrt(distanceSquared) * halfPixelPerMetre);
+            target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, SortDistance(batch.Material, box, eye), perVertex);
             var members = batch.Group.Members;
             int end = Math.Min(batch.FirstMember + batch.MemberCount, members.Count);
             for (int m = batch.FirstMember; m < end; m++)

@@ -18,6 +18,15 @@ public sealed class StaticBatch
 
     public Mesh Mesh { get; }
 
+    /// <summary>Lighter copies for cameras far from the cell.</summary>
+    internal StaticBatchCopies FarCopies { get; } = new();
+
+    internal void ReleaseGpu()
+    {
+        Mesh.ReleaseGpu();
+        FarCopies.Release();
+    }
+
     public Material Material { get; }
 
     public int Layer { get; }

@@ -128,7 +128,7 @@ public sealed class StaticBatcher
         for (int i = 0; i < groupList.Count; i++)
         {
             var list = groupList[i].Batches;
-            for (int b = 0; b < list.Count; b++) list[b].Mesh.ReleaseGpu();
+            for (int b = 0; b < list.Count; b++) list[b].ReleaseGpu();
         }
     }
 
@@ -234,7 +234,7 @@ public sealed class StaticBatcher
     private void Merge(StaticBatchGroup group)
     {
         group.Dirty = false;
-        for (int i = 0; i < group.Batches.Count; i++) group.Batches[i].Mesh.ReleaseGpu();
+        for (int i = 0; i < group.Batches.Count; i++) group.Batches[i].ReleaseGpu();
         group.Batches.Clear();
         builder.Clear();
         int first = 0;

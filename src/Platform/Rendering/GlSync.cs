@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Drovella.Platform.Rendering;
+
+/// <summary>
+/// glFlush and glFinish, which raylib does not expose: looked up once in the system's GL library.
+/// A flush hands what was sent so far to the GPU without waiting (a software GL starts
+/// rasterising it on its worker threads); a finish waits until it is drawn.
+/// </summary>
+internal static class GlSync
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlCall();
+
+    private static GlCall? flush;
+    private static GlCall? finish;
+    private static bool loaded;
+
+    public static void Flush()
+    {
+        Load();
+        flush?.Invoke();
+    }
+
+    /// <summary>Sends raylib's batch too, then waits until the GL has drawn everything.</summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Load();
+        finish?.Invoke();
+    }
+
+    private static void Load()
+    {
+        if (loaded) return;
+        loaded = true;
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out var handle)) return;
+        if (NativeLibrary.TryGetExport(handle, "glFlush", out var flushAddress)) flush = Marshal.GetDelegateForFunctionPointer<GlCall>(flushAddress);
+        if (NativeLibrary.TryGetExport(handle, "glFinish", out var finishAddress)) finish = Marshal.GetDelegateForFunctionPointer<GlCall>(finishAddress);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Drovella.Platform.Rendering;
+using Drovella.Platform.Window;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Drovella.Platform.Tests.Rendering;
+
+/// <summary>How a frame is handed to the GL: in parts, and render textures shown from the last finished image.</summary>
+[Trait("Category", "Window")]
+public sealed class FrameHandOverWindowTests
+{
+    [WindowFact]
+    public void ARenderTextureShowsWhatItsCameraDrewTheFrameBefore()
+    {
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
+        using var window = GameWindow.Open(320, 180);
+        Engine.Reset();
+        var texture = new RenderTexture(16, 16);
+        Camera mapCamera = null!;
+        SceneManager.Register("Map", () =>
+        {
+            new SceneObject("Eye") { Tag = Camera.MainCameraTag }.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
+            mapCamera = new SceneObject("Map camera").AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, TargetTexture = texture });
+        });
+        SceneManager.LoadSceneImmediately("Map");
+        try
+        {
+            Color32? Shown(Color clear)
+            {
+                mapCamera.BackgroundColor = clear;
+                Engine.Tick(1f / 60f);
+                Color32? seen = null;
+                window.RenderFrame(() => seen = texture.IsCreated ? CentreOf(texture) : null);
+                return seen;
+            }
+            var red = new Color32(255, 0, 0, 255);
+            var blue = new Color32(0, 0, 255, 255);
+
+            Assert.Null(Shown(Color.Red)); // drawn, but not shown before the next frame
+            Assert.Equal(red, Shown(Color.Blue));
+            Assert.Equal(blue, Shown(Color.Blue));
+
+            RenderSwitches.RenderTexturePairs.On = false;
+            Assert.Equal(red, Shown(Color.Red)); // one image: shown in the frame it was drawn
+        }
+        finally
+        {
+            RenderSwitches.RenderTexturePairs.On = true;
+            texture.Release();
+            Engine.Reset();
+        }
+    }
+
+    private static Color32 CentreOf(RenderTexture texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture.ColorTexture);
+        var colour = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+        Raylib.UnloadImage(image);
+        return new Color32(colour.R, colour.G, colour.B, colour.A);
+    }
+
+    [WindowFact]
+    public void ASceneHandedOverInPartsLooksTheSameAsOneSentWhole()
+    {
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
+        using var window = GameWindow.Open(320, 180);
+        Engine.Reset();
+        SceneManager.Register("Crowd", () =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+            eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
+            eye.Transform.Position = new Vector3(0f, 6f, -14f);
+            eye.Transform.LookAt(Vector3.Zero);
+            // More draws than one part holds, overlapping so the order of parts shows in the depth test.
+            for (int i = 0; i < 150; i++)
+            {
+                var box = new SceneObject("Box " + i);
+                box.Transform.Position = new Vector3(i % 15 - 7f, 0.3f * (i / 15), i / 15 * 0.7f);
+                box.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(), SharedMaterial = new Material("M" + i) { Color = new Color(i / 150f, 0.5f, 1f - i / 150f) } });
+            }
+        });
+        SceneManager.LoadSceneImmediately("Crowd");
+        Engine.Tick(1f / 60f);
+        try
+        {
+            Color32[] Frame(bool inParts)
+            {
+                RenderSwitches.EarlyFlush.On = inParts;
+                Color32[] pixels = Array.Empty<Color32>();
+                window.RenderFrame(() => pixels = window.CapturePixels(out _, out _));
+                return pixels;
+            }
+            var parts = Frame(true);
+            var whole = Frame(false);
+            Assert.True(parts.Distinct().Count() > 20, "the boxes drew nothing");
+            Assert.Equal(whole, parts);
+        }
+        finally
+        {
+            RenderSwitches.EarlyFlush.On = true;
+            Engine.Reset();
+        }
+    }
+}
