@@ -81,7 +81,8 @@ internal sealed class GpuRenderer
             if (image.Id == 0) return;
             Raylib.BeginTextureMode(image);
         }
-        Clear(camera, view);
+        bool skyLast = camera.ClearFlags == CameraClearFlags.Sky && RenderSwitches.SkyLast.On;
+        Clear(camera, view, skyLast);
 
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
@@ -95,8 +96,9 @@ internal sealed class GpuRenderer
             if (programs[i] != null) programs[i]!.CameraSent = false;
         Rlgl.DisableColorBlend();
         DrawItems(queue.Opaque, view);
-        Rlgl.EnableColorBlend();
         EndMeshes();
+        if (skyLast) DrawSkyBehind(view);
+        Rlgl.EnableColorBlend();
         DrawLines(queue.Lines, view);
         if (queue.Transparent.Count > 0)
         {
@@ -114,13 +116,49 @@ internal sealed class GpuRenderer
         else if (earlyFlush) Flush(); // the interface is sent while the scene is rasterised
     }
 
-    private static void Clear(Camera camera, in CameraView view)
+    /// <summary>
+    /// The sky gradient after the opaque scene, at the far plane: the depth test leaves only the
+    /// pixels nothing covers, where drawn first every pixel behind the city was filled twice.
+    /// </summary>
+    private static void DrawSkyBehind(in CameraView view)
+    {
+        int horizonY = HorizonLine(view);
+        if (horizonY <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        // Clip space: x and y from -1 to 1, depth 1 is the far plane (the cleared depth; the test passes on equal).
+        float bottom = 1f - 2f * horizonY / view.PixelHeight;
+        var sky = RenderSettings.SkyColor.ToBytes();
+        var horizon = RenderSettings.HorizonColor.ToBytes();
+        Rlgl.Begin(Triangles);
+        Rlgl.Color4ub(sky.R, sky.G, sky.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
+        Rlgl.Vertex3f(1f, bottom, 1f);
+        Rlgl.Vertex3f(1f, bottom, 1f);
+        Rlgl.Vertex3f(-1f, bottom, 1f);
+        Rlgl.Color4ub(sky.R, sky.G, sky.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+    }
+
+    private static void Clear(Camera camera, in CameraView view, bool skyLast)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Sky:
                 var horizon = ToRaylib(RenderSettings.HorizonColor);
                 Raylib.ClearBackground(horizon);
+                if (skyLast) break;
                 // The gradient only covers the sky above the horizon; the ground hides the rest anyway.
                 int horizonY = HorizonLine(view);
                 if (horizonY > 0)

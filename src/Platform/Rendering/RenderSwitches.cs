@@ -21,5 +21,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch RenderTexturePairs =
         PerformanceSwitch.Define("render-texture-pairs", "a camera's render texture is drawn into one of two images while the interface shows the other, finished one, so showing the minimap never waits for the rasteriser");
 
+    public static readonly PerformanceSwitch SkyLast =
+        PerformanceSwitch.Define("sky-last", "the sky gradient is drawn after the opaque scene at the far plane, so only the pixels nothing covers are filled");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

@@ -60,6 +60,50 @@ public sealed class FrameHandOverWindowTests
     }
 
     [WindowFact]
+    public void TheSkyDrawnBehindTheSceneLooksTheSameAsDrawnFirst()
+    {
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
+        using var window = GameWindow.Open(320, 180);
+        Engine.Reset();
+        SceneManager.Register("Skyline", () =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+            eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.Sky, FarClip = 500f });
+            eye.Transform.Position = new Vector3(0f, 2f, -30f);
+            eye.Transform.LookAt(new Vector3(0f, 6f, 0f));
+            var ground = new SceneObject("Ground");
+            ground.AddComponent(new MeshRenderer { Mesh = MeshShapes.Plane(400f, 400f), SharedMaterial = new Material("Ground") { Color = new Color(0.3f, 0.5f, 0.3f) } });
+            for (int i = 0; i < 6; i++)
+            {
+                var tower = new SceneObject("Tower " + i);
+                tower.Transform.Position = new Vector3(i * 9f - 22f, 4f + i * 2f, 10f);
+                tower.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(new Vector3(5f, 8f + i * 4f, 5f)), SharedMaterial = new Material("Tower " + i) { Color = new Color(0.8f, 0.7f - i * 0.1f, 0.5f) } });
+            }
+        });
+        SceneManager.LoadSceneImmediately("Skyline");
+        Engine.Tick(1f / 60f);
+        try
+        {
+            Color32[] Frame(bool skyLast)
+            {
+                RenderSwitches.SkyLast.On = skyLast;
+                Color32[] pixels = Array.Empty<Color32>();
+                window.RenderFrame(() => pixels = window.CapturePixels(out _, out _));
+                return pixels;
+            }
+            var last = Frame(true);
+            var first = Frame(false);
+            Assert.True(first.Distinct().Count() > 40, "no gradient and towers to compare");
+            Assert.Equal(first, last);
+        }
+        finally
+        {
+            RenderSwitches.SkyLast.On = true;
+            Engine.Reset();
+        }
+    }
+
+    [WindowFact]
     public void ASceneHandedOverInPartsLooksTheSameAsOneSentWhole()
     {
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
