@@ -30,5 +30,6 @@ public static class GamePerformanceSwitches
         _ = StaticLightMasts;
         _ = ChaseViewMeshes;
         RenderSwitches.DefineAll();
+        Drovella.Platform.Physics.PhysicsSwitches.DefineAll();
     }
 }

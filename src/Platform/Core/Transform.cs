@@ -23,6 +23,8 @@ public sealed class Transform
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private ITransformWatcher[]? watchers;
+    private int watcherCount;
 
     internal Transform(SceneObject owner)
     {
@@ -309,9 +311,38 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>
+    /// Adds a watcher told of every version bump from now on. Every bump comes through
+    /// <see cref="MarkDirty"/> or <see cref="MarkDirtyFromParent"/>: a change above stops spreading only
+    /// at transforms already dirty, whose watchers heard the bump that made them so.
+    /// </summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        watchers ??= new ITransformWatcher[1];
+        if (watcherCount == watchers.Length) Array.Resize(ref watchers, watcherCount * 2);
+        watchers[watcherCount++] = watcher;
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        for (int i = 0; i < watcherCount; i++)
+        {
+            if (watchers![i] != watcher) continue;
+            watchers[i] = watchers[--watcherCount];
+            watchers[watcherCount] = null!;
+            return;
+        }
+    }
+
+    private void NotifyWatchers()
+    {
+        for (int i = 0; i < watcherCount; i++) watchers![i].OnTransformChanged();
+    }
+
     private void MarkDirty()
     {
         version++;
+        if (watcherCount != 0) NotifyWatchers();
         if (worldDirty) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
@@ -320,6 +351,7 @@ public sealed class Transform
     private void MarkDirtyFromParent()
     {
         version++;
+        if (watcherCount != 0) NotifyWatchers();
         if (worldDirty) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();

@@ -8,12 +8,13 @@ namespace Drovella.Platform.Physics;
 /// world notices when its transform moves and then treats it as a moving (kinematic) shape.
 /// Its layer is its object's layer.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private bool isTrigger;
     private Vector3 center;
     private float friction = 0.6f;
     private float bounciness;
+    private Bounds worldBounds;
 
     public bool IsTrigger
     {
@@ -84,6 +85,9 @@ public abstract class Collider : Component
 
     internal bool SyncedOnce { get; set; }
 
+    // Waiting in the world's list of shapes to refresh at the next sync.
+    internal bool SyncQueued { get; set; }
+
     internal int RegisteredFrame { get; set; }
 
     internal long LastMovedStep { get; set; }
@@ -94,7 +98,16 @@ public abstract class Collider : Component
 
     internal Quaternion WorldRotation { get; set; } = Quaternion.Identity;
 
-    internal Bounds WorldBounds { get; set; }
+    internal Bounds WorldBounds
+    {
+        get => worldBounds;
+        set
+        {
+            worldBounds = value;
+            // The grid's copies beside the cell entries follow at once, even mid-step, so a query never sees an old box.
+            Grid?.RefreshBounds(this);
+        }
+    }
 
     /// <summary>The shape's pose relative to its body's origin (for colliders on rigid bodies).</summary>
     internal Vector3 BodyLocalCenter { get; set; }
@@ -139,8 +152,12 @@ public abstract class Collider : Component
     internal void MarkShapeDirty()
     {
         ShapeDirty = true;
-        World?.MarkStale();
+        if (World == null) return;
+        World.MarkStale();
+        World.QueueSync(this);
     }
+
+    void ITransformWatcher.OnTransformChanged() => World?.QueueSync(this);
 
     public sealed override void OnEnable() => SceneObject.World.GetSystem<PhysicsWorld>().Register(this);
 

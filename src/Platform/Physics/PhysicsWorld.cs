@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> movers = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> scratch = new();
+    // Static shapes whose transform or shape changed since the last sync, and the batch being synced.
+    private readonly List<Collider> queuedForSync = new();
+    private readonly List<Collider> syncBatch = new();
     private readonly int[] collisionMasks = new int[Layers.Count];
     private readonly BodySolver solver;
     private readonly TriggerTracker triggers = new();
@@ -118,12 +121,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         else collider.AttachedRigidbody = null;
         RefreshFromTransform(collider);
         GridOf(collider).Insert(collider);
+        collider.Transform.AddWatcher(collider);
+        // Its first sync marks it placed (moves after that count as moving).
+        QueueSync(collider);
         stale = true;
     }
 
     internal void Unregister(Collider collider)
     {
         if (collider.World != this) return;
+        collider.Transform.RemoveWatcher(collider);
         collider.Grid?.Remove(collider);
         SwapRemove(colliders, collider, collider.ListIndex);
         collider.ListIndex = -1;
@@ -182,6 +189,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             var collider = body.Colliders[i];
             collider.AttachedRigidbody = null;
             Collisions.OnColliderRemoved(collider);
+            // Static now: the next sync looks at it as one.
+            QueueSync(collider);
         }
         body.Colliders.Clear();
         body.World = null;
@@ -251,6 +260,14 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void MarkStale() => stale = true;
 
+    /// <summary>Files a static shape to be looked at by the next sync (its transform or shape changed).</summary>
+    internal void QueueSync(Collider collider)
+    {
+        if (collider.SyncQueued || collider.World != this) return;
+        collider.SyncQueued = true;
+        queuedForSync.Add(collider);
+    }
+
     /// <summary>Brings shapes up to date with transforms moved since the last physics update (once per frame for queries).</summary>
     internal void SyncIfStale()
     {
@@ -285,27 +302,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], physicsStep, deltaTime);
 
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider.AttachedRigidbody != null) continue;
-            int version = collider.Transform.Version;
-            if (version == collider.ObservedVersion && !collider.ShapeDirty)
-            {
-                collider.SyncedOnce = true;
-                continue;
-            }
-            bool moved = version != collider.ObservedVersion;
-            RefreshFromTransform(collider);
-            collider.Grid?.Update(collider);
-            // Placing a shape right after making it is building, not moving.
-            if (moved && collider.SyncedOnce && collider.RegisteredFrame != Time.FrameCount)
-            {
-                collider.LastMovedStep = stepIndex;
-                AddMover(collider);
-            }
-            collider.SyncedOnce = true;
-        }
+        if (PhysicsSwitches.MovedShapesOnly.On) SyncQueuedColliders();
+        else SyncEveryCollider();
 
         if (physicsStep)
         {
@@ -319,6 +317,60 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         stale = false;
         lastSyncFrame = Time.FrameCount;
+    }
+
+    private void SyncEveryCollider()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.AttachedRigidbody == null) SyncStaticCollider(collider);
+        }
+        for (int i = 0; i < queuedForSync.Count; i++) queuedForSync[i].SyncQueued = false;
+        queuedForSync.Clear();
+    }
+
+    /// <summary>
+    /// The shapes told of a change, in the order of the collider list, so grid cells and movers fill
+    /// exactly as a walk over every collider would fill them.
+    /// </summary>
+    private void SyncQueuedColliders()
+    {
+        if (queuedForSync.Count == 0) return;
+        syncBatch.Clear();
+        syncBatch.AddRange(queuedForSync);
+        for (int i = 0; i < queuedForSync.Count; i++) queuedForSync[i].SyncQueued = false;
+        queuedForSync.Clear();
+        syncBatch.Sort(CompareListIndex);
+        for (int i = 0; i < syncBatch.Count; i++)
+        {
+            var collider = syncBatch[i];
+            if (collider.World != this || collider.AttachedRigidbody != null) continue;
+            SyncStaticCollider(collider);
+        }
+        syncBatch.Clear();
+    }
+
+    private static int CompareListIndex(Collider a, Collider b) => a.ListIndex.CompareTo(b.ListIndex);
+
+    private void SyncStaticCollider(Collider collider)
+    {
+        int version = collider.Transform.Version;
+        if (version == collider.ObservedVersion && !collider.ShapeDirty)
+        {
+            collider.SyncedOnce = true;
+            return;
+        }
+        bool moved = version != collider.ObservedVersion;
+        RefreshFromTransform(collider);
+        collider.Grid?.Update(collider);
+        // Placing a shape right after making it is building, not moving.
+        if (moved && collider.SyncedOnce && collider.RegisteredFrame != Time.FrameCount)
+        {
+            collider.LastMovedStep = stepIndex;
+            AddMover(collider);
+        }
+        collider.SyncedOnce = true;
     }
 
     private void SyncBody(Rigidbody body, bool physicsStep, float deltaTime)

@@ -265,7 +265,7 @@ public sealed class RenderSystem : EngineSystem
             if (useDetail && renderer.DetailDistance > 0f && distanceSquared > Square(renderer.DetailDistance * detailScale)) continue;
             if (!frustum.Intersects(box)) continue;
             var material = renderer.DrawMaterial;
-            if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LightCopy(renderer.LightMeshDetail);
+            if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LowDetail ?? mesh.LightCopy(renderer.LightMeshDetail);
             else if (mapCell > 0f && renderer.MapMesh != null) mesh = renderer.MapMesh;
             else if (mapCell > 0f && mesh.TriangleCount > LightMeshMinimumTriangles) mesh = mesh.LightCopy(mapCell);
             target.Add(mesh, material, renderer.Transform.LocalToWorldMatrix, false, SortDistance(material, box, eye), perVertex);
