@@ -30,7 +30,7 @@ public sealed class DrawBreakdown
         {
             string key = $"{camera.SceneObject.Name}: {item.Material.Name}{(item.IdentityModel ? " (merged)" : "")}";
             rows.TryGetValue(key, out var row);
-            rows[key] = (row.Draws + 1, row.Triangles + item.Mesh.TriangleCount);
+            rows[key] = (row.Draws + 1, row.Triangles + item.TriangleCount);
         }
     }
 

@@ -11,6 +11,12 @@ internal struct DrawItem
     public bool IdentityModel;
     public float Distance;
 
+    /// <summary>The part of the mesh's indices drawn (all when <see cref="IndexCount"/> is 0).</summary>
+    public int FirstIndex;
+    public int IndexCount;
+
+    public readonly int TriangleCount => IndexCount > 0 ? IndexCount / 3 : Mesh.TriangleCount;
+
     /// <summary>Shader variant, then material: equal keys draw without a state change.</summary>
     public long StateKey;
 }
@@ -38,10 +44,10 @@ internal sealed class DrawQueue
         Lines.Clear();
     }
 
-    public void Add(Mesh mesh, Material material, in Matrix4x4 model, bool identity, float distance, bool perVertexLighting = false)
+    public void Add(Mesh mesh, Material material, in Matrix4x4 model, bool identity, float distance, bool perVertexLighting = false, int firstIndex = 0, int indexCount = 0)
     {
         long state = ((long)LitVariant.For(material, perVertexLighting).Index << 32) | (uint)material.Id;
-        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, IdentityModel = identity, Distance = distance, StateKey = state };
+        var item = new DrawItem { Mesh = mesh, Material = material, Model = model, IdentityModel = identity, Distance = distance, StateKey = state, FirstIndex = firstIndex, IndexCount = indexCount };
         if (material.Transparent) Transparent.Add(item);
         else Opaque.Add(item);
     }

@@ -243,12 +243,13 @@ internal sealed class GpuRenderer
             gpu.Bind();
             unsafe
             {
-                Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
+                int count = item.IndexCount > 0 ? Math.Min(item.IndexCount, gpu.IndexCount - item.FirstIndex) : gpu.IndexCount;
+                Rlgl.DrawVertexArrayElements(item.FirstIndex, count, null);
             }
             if (earlyFlush)
             {
                 drawsSinceFlush++;
-                trianglesSinceFlush += gpu.IndexCount / 3;
+                trianglesSinceFlush += item.TriangleCount;
                 if (drawsSinceFlush >= FlushDraws || trianglesSinceFlush >= FlushTriangles) Flush();
             }
         }

@@ -29,7 +29,8 @@ uniform vec3 skyColor;
 uniform vec3 horizonColor;
 
 // light multiplies the surface colour; addition is laid on top (highlight and reflection).
-void shade(vec3 normal, vec3 toCamera, out vec3 light, out vec3 addition)
+// highlight: rgb colour, a shininess (the material's, or the vertex's in merged scenery).
+void shade(vec3 normal, vec3 toCamera, vec4 highlight, out vec3 light, out vec3 addition)
 {
     if (emission.a < 0.5)
     {
@@ -43,9 +44,9 @@ void shade(vec3 normal, vec3 toCamera, out vec3 light, out vec3 addition)
     float diffuse = clamp((facing + 0.15) / 1.15, 0.0, 1.0);
     vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
     vec3 h = normalize(toSun + v);
-    float highlight = facing > 0.0 ? pow(max(dot(n, h), 0.0), specular.a) : 0.0;
+    float shine = facing > 0.0 ? pow(max(dot(n, h), 0.0), highlight.a) : 0.0;
     light = ambient + sunColor * diffuse;
-    addition = specular.rgb * sunColor * highlight;
+    addition = highlight.rgb * sunColor * shine;
 #ifdef REFLECTIVE
     float nv = clamp(dot(n, v), 0.0, 1.0);
     float fresnel = 0.25 + 0.75 * pow(1.0 - nv, 4.0);
@@ -97,6 +98,9 @@ VARYING vec3 fragAddition;
 VARYING vec3 fragPosition;
 VARYING vec3 fragNormal;
 VARYING vec4 fragColor;
+#ifdef VERTEX_HIGHLIGHT
+VARYING vec2 fragHighlight;
+#endif
 #endif
 
 void main()
@@ -106,7 +110,12 @@ void main()
 #ifdef PER_VERTEX
     vec3 light;
     vec3 addition;
-    shade(normal, cameraPosition - worldPosition, light, addition);
+#ifdef VERTEX_HIGHLIGHT
+    vec4 highlight = vec4(vec3(vertexTexCoord.x), vertexTexCoord.y);
+#else
+    vec4 highlight = specular;
+#endif
+    shade(normal, cameraPosition - worldPosition, highlight, light, addition);
 #ifdef TEXTURED
     fragLight = vec4(light * vertexColor.rgb, vertexColor.a);
     fragAddition = addition;
@@ -118,6 +127,9 @@ void main()
     fragPosition = worldPosition;
     fragNormal = normal;
     fragColor = vertexColor;
+#ifdef VERTEX_HIGHLIGHT
+    fragHighlight = vertexTexCoord;
+#endif
 #endif
 #ifdef TEXTURED
     fragTexCoord = vertexTexCoord * textureTransform.xy + textureTransform.zw;
@@ -143,6 +155,9 @@ uniform vec4 depthParams;    // near, far, 1 when orthographic
 VARYING vec3 fragPosition;
 VARYING vec3 fragNormal;
 VARYING vec4 fragColor;
+#ifdef VERTEX_HIGHLIGHT
+VARYING vec2 fragHighlight;
+#endif
 #endif
 
 void main()
@@ -171,7 +186,12 @@ void main()
     vec3 toCamera = cameraPosition - fragPosition;
     vec3 light;
     vec3 addition;
-    shade(fragNormal, toCamera, light, addition);
+#ifdef VERTEX_HIGHLIGHT
+    vec4 highlight = vec4(vec3(fragHighlight.x), fragHighlight.y);
+#else
+    vec4 highlight = specular;
+#endif
+    shade(fragNormal, toCamera, highlight, light, addition);
     vec3 color = applyFog(albedo.rgb * light + addition + emission.rgb, length(toCamera));
     float alpha = albedo.a;
 #endif
@@ -186,19 +206,21 @@ void main()
         (gles ? Fragment100Header : Fragment330Header) + Defines(variant) + (variant.PerVertex ? "" : Lighting) + Fog + FragmentBody;
 
     private static string Defines(LitVariant variant) =>
-        (variant.PerVertex ? "#define PER_VERTEX\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.Reflective ? "#define REFLECTIVE\n" : "");
+        (variant.PerVertex ? "#define PER_VERTEX\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.Reflective ? "#define REFLECTIVE\n" : "")
+        + (variant.VertexHighlight ? "#define VERTEX_HIGHLIGHT\n" : "");
 }
 
 /// <summary>Which features a compiled lit program has.</summary>
-internal readonly record struct LitVariant(bool PerVertex, bool Textured, bool Reflective)
+internal readonly record struct LitVariant(bool PerVertex, bool Textured, bool Reflective, bool VertexHighlight = false)
 {
-    public const int Count = 8;
+    public const int Count = 16;
 
-    public int Index => (PerVertex ? 4 : 0) + (Textured ? 2 : 0) + (Reflective ? 1 : 0);
+    public int Index => (VertexHighlight ? 8 : 0) + (PerVertex ? 4 : 0) + (Textured ? 2 : 0) + (Reflective ? 1 : 0);
 
     public static LitVariant For(Material material, bool perVertex)
     {
         var reflect = material.ReflectColor;
-        return new LitVariant(perVertex, material.MainTexture != null, reflect.R + reflect.G + reflect.B > 0.001f && material.Shader == ShaderKind.Lit);
+        return new LitVariant(perVertex, material.MainTexture != null, reflect.R + reflect.G + reflect.B > 0.001f && material.Shader == ShaderKind.Lit,
+            material.HighlightInVertices && material.MainTexture == null);
     }
 }

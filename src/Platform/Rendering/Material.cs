@@ -131,6 +131,12 @@ public sealed class Material
         }
     }
 
+    /// <summary>
+    /// The highlight's strength (grey) and shininess come from each vertex's texture place instead of
+    /// this material: merged static scenery whose materials differ only in colour and highlight.
+    /// </summary>
+    internal bool HighlightInVertices { get; init; }
+
     /// <summary>Moves whenever the colour or a drawn property changes (merged static scenery re-bakes colours).</summary>
     internal int Version { get; private set; }
 

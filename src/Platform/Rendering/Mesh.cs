@@ -119,6 +119,13 @@ public sealed class Mesh
         return made;
     }
 
+    /// <summary>
+    /// A lighter mesh of the same thing made by this mesh's maker (fewer segments, small parts left
+    /// out): where a renderer asks for a light copy (<see cref="MeshRenderer.LightMeshDistance"/>) this
+    /// is drawn instead of a <see cref="MeshSimplifier"/> copy. It must keep the mesh's outline.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>How many lighter copies have been made of this mesh (each replaces a kept one).</summary>
     public int LightCopiesMade { get; private set; }
 

@@ -262,7 +262,8 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds a copy of <paramref name="mesh"/> moved by a transform (row-vector matrix, as transforms give).</summary>
-    public void AddMesh(Mesh mesh, in Matrix4x4 transform, Color32? tint = null)
+    /// <summary>Adds a transformed copy; <paramref name="uvOverride"/>, when given, replaces every texture place.</summary>
+    public void AddMesh(Mesh mesh, in Matrix4x4 transform, Color32? tint = null, Vector2? uvOverride = null)
     {
         int start = positions.Count;
         var sourcePositions = mesh.Vertices;
@@ -276,7 +277,7 @@ public sealed class MeshBuilder
             if (normal.LengthSquared() > 1e-20f) normal = Vector3.Normalize(normal);
             positions.Add(Vector3.Transform(sourcePositions[i], transform));
             normals.Add(normal);
-            uvs.Add(i < sourceUvs.Length ? sourceUvs[i] : Vector2.Zero);
+            uvs.Add(uvOverride ?? (i < sourceUvs.Length ? sourceUvs[i] : Vector2.Zero));
             var color = sourceColors != null && i < sourceColors.Length ? sourceColors[i] : Color32.White;
             if (tint is { } t) color = Multiply(color, t);
             colors.Add(color);

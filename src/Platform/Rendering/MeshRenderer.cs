@@ -88,7 +88,8 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>
     /// Beyond this distance from a perspective camera (metres to the renderer's bounds) a lighter copy
-    /// of the mesh is drawn (<see cref="MeshSimplifier"/>, cubes of <see cref="LightMeshDetail"/>); 0 never.
+    /// of the mesh is drawn: the mesh's own <see cref="Rendering.Mesh.LowDetail"/> when it has one, else a
+    /// <see cref="MeshSimplifier"/> copy (cubes of <see cref="LightMeshDetail"/>); 0 never.
     /// </summary>
     public float LightMeshDistance { get; set; }
 

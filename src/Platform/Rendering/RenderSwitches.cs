@@ -24,5 +24,11 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch SkyLast =
         PerformanceSwitch.Define("sky-last", "the sky gradient is drawn after the opaque scene at the far plane, so only the pixels nothing covers are filled");
 
+    public static readonly PerformanceSwitch MergeHighlights =
+        PerformanceSwitch.Define("merge-highlights", "static untextured materials that differ in colour and grey highlight merge into one draw per cell, the highlight's strength and shininess carried in each vertex");
+
+    public static readonly PerformanceSwitch StaticPieces =
+        PerformanceSwitch.Define("static-pieces", "a merged cell's members lie in 16 m pieces along its indices, each culled on its own; runs of visible pieces draw as one call");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

@@ -220,9 +220,35 @@ public sealed class RenderSystem : EngineSystem
             if (useDetail && batch.DetailDistance > 0f && distanceSquared > Square(batch.DetailDistance * detailScale)) continue;
             if (!frustum.Intersects(box)) continue;
             var batchMesh = batch.Mesh;
+            var pieces = batch.Pieces;
             if (farCopies && (!view.IsOrthographic || camera.DrawsLightMeshes))
-                batchMesh = batch.FarCopies.MeshFor(batchMesh, view.IsOrthographic ? halfPixelPerMetre : MathF.Sqrt(distanceSquared) * halfPixelPerMetre);
-            target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, SortDistance(batch.Material, box, eye), perVertex);
+            {
+                batchMesh = batch.FarCopies.MeshFor(batchMesh, view.IsOrthographic ? halfPixelPerMetre : MathF.Sqrt(distanceSquared) * halfPixelPerMetre, out var copyPieces);
+                if (copyPieces != null) pieces = copyPieces;
+            }
+            float sortDistance = SortDistance(batch.Material, box, eye);
+            if (pieces.Length < 2 || !RenderSwitches.StaticPieces.On)
+            {
+                target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, sortDistance, perVertex);
+            }
+            else
+            {
+                // Neighbouring pieces lie next to each other in the indices: runs of visible ones are one draw.
+                int runStart = -1, runEnd = -1;
+                for (int p = 0; p < pieces.Length; p++)
+                {
+                    var piece = pieces[p];
+                    if (piece.IndexCount > 0 && frustum.Intersects(piece.Bounds))
+                    {
+                        if (runStart < 0) runStart = piece.FirstIndex;
+                        runEnd = piece.FirstIndex + piece.IndexCount;
+                        continue;
+                    }
+                    if (runStart >= 0) target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, sortDistance, perVertex, runStart, runEnd - runStart);
+                    runStart = -1;
+                }
+                if (runStart >= 0) target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, sortDistance, perVertex, runStart, runEnd - runStart);
+            }
             var members = batch.Group.Members;
             int end = Math.Min(batch.FirstMember + batch.MemberCount, members.Count);
             for (int m = batch.FirstMember; m < end; m++)
@@ -239,7 +265,7 @@ public sealed class RenderSystem : EngineSystem
             if (useDetail && renderer.DetailDistance > 0f && distanceSquared > Square(renderer.DetailDistance * detailScale)) continue;
             if (!frustum.Intersects(box)) continue;
             var material = renderer.DrawMaterial;
-            if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LightCopy(renderer.LightMeshDetail);
+            if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LowDetail ?? mesh.LightCopy(renderer.LightMeshDetail);
             else if (mapCell > 0f && renderer.MapMesh != null) mesh = renderer.MapMesh;
             else if (mapCell > 0f && mesh.TriangleCount > LightMeshMinimumTriangles) mesh = mesh.LightCopy(mapCell);
             target.Add(mesh, material, renderer.Transform.LocalToWorldMatrix, false, SortDistance(material, box, eye), perVertex);
@@ -270,8 +296,8 @@ public sealed class RenderSystem : EngineSystem
 
         target.Sort(RenderSwitches.MaterialOrder.On);
         RenderStats.CountVisible(visible);
-        for (int i = 0; i < target.Opaque.Count; i++) RenderStats.CountDraw(target.Opaque[i].Mesh.TriangleCount);
-        for (int i = 0; i < target.Transparent.Count; i++) RenderStats.CountDraw(target.Transparent[i].Mesh.TriangleCount);
+        for (int i = 0; i < target.Opaque.Count; i++) RenderStats.CountDraw(target.Opaque[i].TriangleCount);
+        for (int i = 0; i < target.Transparent.Count; i++) RenderStats.CountDraw(target.Transparent[i].TriangleCount);
         for (int i = 0; i < target.Lines.Count; i++) RenderStats.CountDraw(target.Lines[i].SegmentCount * 2);
     }
 

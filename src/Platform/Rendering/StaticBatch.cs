@@ -3,8 +3,10 @@ namespace Drovella.Platform.Rendering;
 /// <summary>One merged mesh of static renderers sharing a material, a layer and a map cell.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Mesh mesh, Material material, int layer, float detailDistance, int maximumQualityLevel, StaticBatchGroup group, int firstMember, int memberCount)
+    internal StaticBatch(Mesh mesh, Material material, int layer, float detailDistance, int maximumQualityLevel, StaticBatchGroup group, int firstMember, int memberCount, StaticBatchPiece[]? pieces = null)
     {
+        Pieces = pieces ?? Array.Empty<StaticBatchPiece>();
+        FarCopies = new StaticBatchCopies(Pieces);
         Mesh = mesh;
         Material = material;
         Layer = layer;
@@ -19,7 +21,10 @@ public sealed class StaticBatch
     public Mesh Mesh { get; }
 
     /// <summary>Lighter copies for cameras far from the cell.</summary>
-    internal StaticBatchCopies FarCopies { get; } = new();
+    internal StaticBatchCopies FarCopies { get; }
+
+    /// <summary>Where its members' neighbourhoods lie in the indices, to cull a large cell in parts.</summary>
+    internal StaticBatchPiece[] Pieces { get; }
 
     internal void ReleaseGpu()
     {
@@ -63,3 +68,6 @@ internal sealed class StaticBatchGroup
 }
 
 internal readonly record struct StaticBatchKey(Material Material, int Layer, int CellX, int CellZ, float DetailDistance, int MaximumQualityLevel);
+
+/// <summary>Consecutive indices of a merged mesh whose members stand in one small square of its cell.</summary>
+internal readonly record struct StaticBatchPiece(Bounds Bounds, int FirstIndex, int IndexCount);

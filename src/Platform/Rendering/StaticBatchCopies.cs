@@ -13,7 +13,7 @@ internal sealed class StaticBatchCopies
     public const int Levels = 6;
 
     // A copy that keeps more than this share of the triangles is not worth its memory.
-    private const float WorthwhileShare = 0.85f;
+    private const float WorthwhileShare = 0.97f;
 
     private const int None = 0;
     private const int Making = 1;
@@ -21,6 +21,10 @@ internal sealed class StaticBatchCopies
     private const int NoGain = 3;
 
     private readonly Mesh?[] copies = new Mesh?[Levels];
+    private readonly StaticBatchPiece[]?[] copyPieces = new StaticBatchPiece[]?[Levels];
+    private readonly StaticBatchPiece[] pieces;
+
+    public StaticBatchCopies(StaticBatchPiece[] pieces) => this.pieces = pieces;
     private readonly int[] states = new int[Levels];
     private bool released;
 
@@ -38,8 +42,12 @@ internal sealed class StaticBatchCopies
     public static float CubeOf(int level) => FinestCube * (1 << level);
 
     /// <summary>The mesh to draw for a camera whose half pixel at the cell's nearest point is <paramref name="halfPixel"/> metres.</summary>
-    public Mesh MeshFor(Mesh full, float halfPixel)
+    public Mesh MeshFor(Mesh full, float halfPixel) => MeshFor(full, halfPixel, out _);
+
+    /// <summary>As above; <paramref name="piecesOfCopy"/> is where the full mesh's pieces lie in a copy (null for the full mesh).</summary>
+    public Mesh MeshFor(Mesh full, float halfPixel, out StaticBatchPiece[]? piecesOfCopy)
     {
+        piecesOfCopy = null;
         int wanted = LevelFor(halfPixel);
         for (int level = wanted; level >= 0; level--)
         {
@@ -49,7 +57,11 @@ internal sealed class StaticBatchCopies
                 Request(full, level);
                 state = Volatile.Read(ref states[level]);
             }
-            if (state == Ready) return copies[level]!;
+            if (state == Ready)
+            {
+                piecesOfCopy = copyPieces[level];
+                return copies[level]!;
+            }
         }
         return full;
     }
@@ -75,12 +87,22 @@ internal sealed class StaticBatchCopies
 
     private void Make(Mesh full, int level)
     {
-        var copy = MeshSimplifier.Cluster(full, CubeOf(level));
+        var keptBefore = new int[full.TriangleCount + 1];
+        var copy = MeshSimplifier.Cluster(full, CubeOf(level), keptBefore);
         if (released || copy.TriangleCount > full.TriangleCount * WorthwhileShare)
         {
             Volatile.Write(ref states[level], NoGain);
             return;
         }
+        var moved = new StaticBatchPiece[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var piece = pieces[i];
+            int first = keptBefore[piece.FirstIndex / 3];
+            int end = keptBefore[(piece.FirstIndex + piece.IndexCount) / 3];
+            moved[i] = piece with { FirstIndex = first * 3, IndexCount = (end - first) * 3 };
+        }
+        copyPieces[level] = moved;
         copies[level] = copy;
         Volatile.Write(ref states[level], Ready);
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Drovella.Platform.Rendering;
 
 /// <summary>
@@ -16,8 +18,20 @@ public sealed class StaticBatcher
     private readonly Dictionary<MaterialLook, Material> lookMaterials = new();
     private readonly List<(Material Source, int Version)> bakedColours = new();
     private readonly List<MeshRenderer> rebake = new();
+    private readonly List<long> placeKeys = new();
+    private readonly List<StaticBatchPiece> pieces = new();
+    private bool pieceOpen;
+    private long pieceSquare;
+    private Bounds pieceBounds;
+    private int pieceFirst;
+    private int pieceCount;
+
+    /// <summary>Side of the squares a merged cell is culled in.</summary>
+    private const float PieceSize = 16f;
+    private readonly List<MeshRenderer> orderScratch = new();
     private float cellSize = DefaultCellSize;
     private bool mergingByLook;
+    private bool mergingHighlights;
     private bool batchListDirty;
     private int memberCount;
 
@@ -152,9 +166,10 @@ public sealed class StaticBatcher
 
     private void ApplySwitches()
     {
-        if (mergingByLook != RenderSwitches.MergeByLook.On)
+        if (mergingByLook != RenderSwitches.MergeByLook.On || mergingHighlights != RenderSwitches.MergeHighlights.On)
         {
             mergingByLook = RenderSwitches.MergeByLook.On;
+            mergingHighlights = RenderSwitches.MergeHighlights.On;
             lookMaterials.Clear();
             bakedColours.Clear();
             RegroupAll();
@@ -169,16 +184,32 @@ public sealed class StaticBatcher
     private Material BatchMaterialFor(Material material)
     {
         if (!mergingByLook || material.Transparent) return material;
+        bool highlightInVertices = mergingHighlights && CarriesHighlightInVertices(material);
         var look = MaterialLook.Of(material);
+        // Their highlights go into the vertices, so only the rest of the look must match.
+        if (highlightInVertices) look = look with { Specular = default, Shininess = 0f };
         if (!lookMaterials.TryGetValue(look, out var shared))
         {
-            shared = new Material(material) { Name = "Merged " + material.Name, Color = Color.White };
+            shared = new Material(material)
+            {
+                Name = highlightInVertices ? "Merged scenery" : "Merged " + material.Name,
+                Color = Color.White,
+                HighlightInVertices = highlightInVertices,
+            };
             lookMaterials.Add(look, shared);
         }
         bool watched = false;
         for (int i = 0; i < bakedColours.Count && !watched; i++) watched = bakedColours[i].Source == material;
         if (!watched) bakedColours.Add((material, material.Version));
         return shared;
+    }
+
+    // Untextured lit materials with a grey highlight: its strength and shininess fit in the unused texture place.
+    private static bool CarriesHighlightInVertices(Material material)
+    {
+        var highlight = material.SpecularColor;
+        return material.Shader == ShaderKind.Lit && material.MainTexture == null
+            && highlight.R == highlight.G && highlight.G == highlight.B;
     }
 
     // A baked colour that changed (or a look that changed) sends its renderers round again.
@@ -236,6 +267,7 @@ public sealed class StaticBatcher
         group.Dirty = false;
         for (int i = 0; i < group.Batches.Count; i++) group.Batches[i].ReleaseGpu();
         group.Batches.Clear();
+        OrderByPlace(group);
         builder.Clear();
         int first = 0;
         var key = group.Key;
@@ -255,9 +287,48 @@ public sealed class StaticBatcher
             }
             var own = group.Members[i].DrawMaterial;
             Color32? tint = own == key.Material ? null : own.Color.ToBytes() with { A = 255 };
-            builder.AddMesh(mesh, group.Members[i].Transform.LocalToWorldMatrix, tint);
+            Vector2? highlight = key.Material.HighlightInVertices ? new Vector2(own.SpecularColor.R, own.Shininess) : null;
+            int firstIndex = builder.IndexCount;
+            builder.AddMesh(mesh, group.Members[i].Transform.LocalToWorldMatrix, tint, highlight);
+            AddToPiece(group, group.Members[i], firstIndex, builder.IndexCount - firstIndex);
         }
         Flush(group, key, first, group.Members.Count - first);
+    }
+
+    /// <summary>
+    /// Members in Z order of 8 m squares across their cell: a cell too big for one merge splits into
+    /// compact pieces, each culled on its own, instead of pieces that each span the whole cell.
+    /// </summary>
+    private void OrderByPlace(StaticBatchGroup group)
+    {
+        var members = group.Members;
+        if (members.Count < 2) return;
+        placeKeys.Clear();
+        float originX = group.Key.CellX * cellSize, originZ = group.Key.CellZ * cellSize;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var centre = members[i].Bounds.Center;
+            int x = Math.Clamp((int)((centre.X - originX) / 8f), 0, 1023);
+            int z = Math.Clamp((int)((centre.Z - originZ) / 8f), 0, 1023);
+            placeKeys.Add(((long)Interleave(x) | (long)Interleave(z) << 1) << 32 | (uint)i);
+        }
+        placeKeys.Sort();
+        orderScratch.Clear();
+        orderScratch.AddRange(members);
+        for (int i = 0; i < placeKeys.Count; i++)
+        {
+            var renderer = orderScratch[(int)(placeKeys[i] & 0xffffffff)];
+            members[i] = renderer;
+            renderer.BatchMemberIndex = i;
+        }
+        orderScratch.Clear();
+    }
+
+    private static int Interleave(int value)
+    {
+        int result = 0;
+        for (int bit = 0; bit < 10; bit++) result |= ((value >> bit) & 1) << (2 * bit);
+        return result;
     }
 
     private void Flush(StaticBatchGroup group, in StaticBatchKey key, int first, int count)
@@ -265,7 +336,37 @@ public sealed class StaticBatcher
         if (builder.VertexCount == 0) return;
         var mesh = builder.ToMesh($"Static {key.Material.Name} [{key.CellX},{key.CellZ}]");
         builder.Clear();
-        group.Batches.Add(new StaticBatch(mesh, key.Material, key.Layer, key.DetailDistance, key.MaximumQualityLevel, group, first, count));
+        if (pieceOpen) pieces.Add(new StaticBatchPiece(pieceBounds, pieceFirst, pieceCount));
+        pieceOpen = false;
+        var made = pieces.Count > 1 ? pieces.ToArray() : null;
+        pieces.Clear();
+        group.Batches.Add(new StaticBatch(mesh, key.Material, key.Layer, key.DetailDistance, key.MaximumQualityLevel, group, first, count, made));
+    }
+
+    // Members come in Z order of 8 m squares, so each 16 m square's members are consecutive.
+    private void AddToPiece(StaticBatchGroup group, MeshRenderer member, int firstIndex, int indexCount)
+    {
+        var bounds = member.Bounds;
+        long square = PieceSquare(group, bounds.Center);
+        if (pieceOpen && square == pieceSquare)
+        {
+            pieceBounds.Encapsulate(bounds);
+            pieceCount += indexCount;
+            return;
+        }
+        if (pieceOpen) pieces.Add(new StaticBatchPiece(pieceBounds, pieceFirst, pieceCount));
+        pieceOpen = true;
+        pieceSquare = square;
+        pieceBounds = bounds;
+        pieceFirst = firstIndex;
+        pieceCount = indexCount;
+    }
+
+    private long PieceSquare(StaticBatchGroup group, System.Numerics.Vector3 centre)
+    {
+        int x = Math.Clamp((int)((centre.X - group.Key.CellX * cellSize) / PieceSize), 0, 1023);
+        int z = Math.Clamp((int)((centre.Z - group.Key.CellZ * cellSize) / PieceSize), 0, 1023);
+        return (long)x << 16 | (uint)z;
     }
 
     private void RefreshBatchList()

@@ -104,6 +104,32 @@ public sealed class DrawCostTests
     }
 
     [Fact]
+    public void BeyondTheLightDistanceAMeshsOwnLowDetailVersionIsDrawnInsteadOfACopy()
+    {
+        var builder = new MeshBuilder();
+        for (int i = 0; i < 10; i++) builder.AddBox(new Vector3(i * 0.3f, 0f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        var mesh = builder.ToMesh("Detailed car");
+        var low = MeshShapes.Box();
+        mesh.LowDetail = low;
+
+        using var harness = new SceneHarness();
+        Camera eye = null!;
+        harness.Load("Car", () =>
+        {
+            eye = Eye();
+            Box(mesh, new Material("Paint"), 0f).LightMeshDistance = 3f;
+        });
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        RenderSystem.Current.Render();
+        Assert.Equal(low.TriangleCount, RenderStats.Triangles);
+        Assert.Equal(0, mesh.LightCopiesMade);
+
+        eye.Transform.Position = new Vector3(0f, 0f, -2.5f);
+        RenderSystem.Current.Render();
+        Assert.Equal(mesh.TriangleCount, RenderStats.Triangles);
+    }
+
+    [Fact]
     public void AMapCameraDrawsARenderersGivenStandInWithoutCopyingItsMesh()
     {
         var builder = new MeshBuilder();

@@ -104,6 +104,63 @@ public sealed class FrameHandOverWindowTests
     }
 
     [WindowFact]
+    public void SceneryWithItsHighlightsInTheVerticesLooksTheSameAsDrawnPerMaterial()
+    {
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
+        using var window = GameWindow.Open(320, 180);
+        Engine.Reset();
+        SceneManager.Register("Shiny", () =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+            eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
+            eye.Transform.Position = new Vector3(0f, 5f, -9f);
+            eye.Transform.LookAt(Vector3.Zero);
+            for (int i = 0; i < 12; i++)
+            {
+                var material = new Material("M" + i) { Color = new Color(0.3f + i * 0.05f, 0.4f, 0.6f), Shininess = 4f + i * 12f };
+                material.SetColor(Material.SpecularColorProperty, new Color(0.08f * i, 0.08f * i, 0.08f * i));
+                var ball = new SceneObject("Ball " + i);
+                ball.Transform.Position = new Vector3(i % 4 * 2.2f - 3.3f, 0.8f, i / 4 * 2.2f - 2f);
+                ball.AddComponent(new MeshRenderer { Mesh = MeshShapes.Sphere(0.9f), SharedMaterial = material, IsStatic = true });
+            }
+        });
+        SceneManager.LoadSceneImmediately("Shiny");
+        Engine.Tick(1f / 60f);
+        try
+        {
+            Color32[] Frame(bool merged, int quality)
+            {
+                RenderSwitches.MergeHighlights.On = merged;
+                QualitySettings.SetQualityLevel(quality);
+                Color32[] pixels = Array.Empty<Color32>();
+                window.RenderFrame(() => pixels = window.CapturePixels(out _, out _));
+                return pixels;
+            }
+            foreach (int quality in new[] { 0, 2 })
+            {
+                var merged = Frame(true, quality);
+                Assert.All(RenderSystem.Current.StaticBatcher.Batches, b => Assert.True(b.Material.HighlightInVertices));
+                var perMaterial = Frame(false, quality);
+                Assert.True(perMaterial.Distinct().Count() > 40, "no highlights to compare");
+                int differing = 0;
+                for (int i = 0; i < merged.Length; i++)
+                {
+                    var a = merged[i];
+                    var b = perMaterial[i];
+                    if (Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2) differing++;
+                }
+                Assert.Equal(0, differing);
+            }
+        }
+        finally
+        {
+            RenderSwitches.MergeHighlights.On = true;
+            QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
+            Engine.Reset();
+        }
+    }
+
+    [WindowFact]
     public void ASceneHandedOverInPartsLooksTheSameAsOneSentWhole()
     {
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));

@@ -19,8 +19,13 @@ public sealed class StaticBatcherTests
         return list;
     }
 
-    // Each of a different look (shininess), so none share a merged material.
-    private static Material[] Materials(int count) => Enumerable.Range(0, count).Select(i => new Material("M" + i) { Shininess = 10 + i }).ToArray();
+    // Each of a different look (a coloured highlight of its own), so none share a merged material.
+    private static Material[] Materials(int count) => Enumerable.Range(0, count).Select(i =>
+    {
+        var material = new Material("M" + i);
+        material.SetColor(Material.SpecularColorProperty, new Color(0.1f + 0.05f * i, 0.2f, 0.3f));
+        return material;
+    }).ToArray();
 
     [Theory]
     [InlineData(100, 1, 1)]

@@ -20,14 +20,48 @@ internal static class CarMeshFactory
     public static CarMeshSet For(CarDesign design) =>
         made.GetOrAdd(design.Index, static (_, design) => new Lazy<CarMeshSet>(() => Make(design)), design).Value;
 
+    /// <summary>
+    /// The full model, each of whose meshes carries its low-detail version (<see cref="Drovella.Platform.Rendering.Mesh.LowDetail"/>),
+    /// made from the same design with fewer steps round its curves and without the cockpit's small parts.
+    /// </summary>
     public static CarMeshSet Make(CarDesign design)
     {
-        var w = new CarPartWriter(design);
-        var lower = new ProfileShell(LowerShape(design));
-        var cabin = new ProfileShell(CabinShape(design));
+        var full = Make(design, 0f, null, out var probe);
+        // Parts of the light model are set onto the full body, so they sit where the full model's do.
+        var light = Make(design, ChaseViewDetail.Tolerance, probe, out _);
+        Pair(full.Body, light.Body);
+        Pair(full.Trim, light.Trim);
+        Pair(full.Chrome, light.Chrome);
+        Pair(full.Glass, light.Glass);
+        Pair(full.Lining, light.Lining);
+        Pair(full.Interior, light.Interior);
+        Pair(full.SteeringWheel, light.SteeringWheel);
+        Pair(full.Needle, light.Needle);
+        Pair(full.HeadlampRight, light.HeadlampRight);
+        Pair(full.HeadlampLeft, light.HeadlampLeft);
+        Pair(full.BrakeLamps, light.BrakeLamps);
+        Pair(full.SignalFrontRight, light.SignalFrontRight);
+        Pair(full.SignalFrontLeft, light.SignalFrontLeft);
+        Pair(full.SignalBackRight, light.SignalBackRight);
+        Pair(full.SignalBackLeft, light.SignalBackLeft);
+        if (full.ExtraGlow != null && light.ExtraGlow != null) Pair(full.ExtraGlow, light.ExtraGlow);
+        return full;
+    }
+
+    private static void Pair(Drovella.Platform.Rendering.Mesh full, Drovella.Platform.Rendering.Mesh light)
+    {
+        // A light version no lighter than its full mesh would only cost memory.
+        if (light.TriangleCount < full.TriangleCount) full.LowDetail = light;
+    }
+
+    private static CarMeshSet Make(CarDesign design, float tolerance, SurfaceProbe? probe, out SurfaceProbe bodyProbe)
+    {
+        var w = new CarPartWriter(design, tolerance);
+        var lower = new ProfileShell(LowerShape(design, tolerance));
+        var cabin = new ProfileShell(CabinShape(design, tolerance));
         lower.WriteOuter(w.Body);
         cabin.WriteOuter(w.Body);
-        w.Probe = new SurfaceProbe(w.Body.ToMesh("Probe"));
+        w.Probe = bodyProbe = probe ?? new SurfaceProbe(w.Body.ToMesh("Probe"));
 
         cabin.WriteGlass(w.Glass);
         w.Lining.Colour = Headliner;
@@ -75,14 +109,15 @@ internal static class CarMeshFactory
         };
     }
 
-    internal static ShellShape LowerShape(CarDesign design)
+    internal static ShellShape LowerShape(CarDesign design, float tolerance = 0f)
     {
         var controls = new List<ProfilePoint>(design.LowerOutline);
         float half = design.Wheelbase * 0.5f;
         float archRadius = design.WheelRadius + design.ArchGap;
         var arches = new List<ProfilePoint>();
-        OutlineMath.AddArch(arches, -half, design.WheelRadius, archRadius, design.SillY);
-        OutlineMath.AddArch(arches, half, design.WheelRadius, archRadius, design.SillY);
+        int archSteps = ArchSteps(design, archRadius, 12, tolerance);
+        OutlineMath.AddArch(arches, -half, design.WheelRadius, archRadius, design.SillY, archSteps);
+        OutlineMath.AddArch(arches, half, design.WheelRadius, archRadius, design.SillY, archSteps);
         foreach (var p in arches) controls.Add(p with { Bevel = 0.035f });
         return new ShellShape
         {
@@ -93,10 +128,18 @@ internal static class CarMeshFactory
             BottomY = design.SillY,
             BandOpenings = new HashSet<int> { design.CabinOpeningEdge },
             BandMargin = 0.035f,
+            Tolerance = tolerance,
         };
     }
 
-    internal static ShellShape CabinShape(CarDesign design)
+    /// <summary>Steps round a wheel arch of this radius: <paramref name="full"/>, or fewer for a low-detail model.</summary>
+    private static int ArchSteps(CarDesign d, float radius, int full, float tolerance)
+    {
+        float half = MathF.Acos(Math.Clamp((d.SillY - d.WheelRadius) / radius, -1f, 1f));
+        return ShapeBuilder.ArcSteps(radius, 2f * half, full, tolerance);
+    }
+
+    internal static ShellShape CabinShape(CarDesign design, float tolerance = 0f)
     {
         float bottom = float.MaxValue, top = float.MinValue;
         foreach (var p in design.CabinOutline)
@@ -116,6 +159,7 @@ internal static class CarMeshFactory
             BandMargin = design.PillarMargin,
             SideOpenings = SideWindows(design),
             LiningThickness = 0.035f,
+            Tolerance = tolerance,
         };
     }
 
@@ -200,7 +244,7 @@ internal static class CarMeshFactory
                 // Liner: part of a tube round the wheel, facing the axle.
                 float dy = d.SillY - d.WheelRadius;
                 float halfAngle = MathF.Acos(Math.Clamp(dy / radius, -1f, 1f));
-                const int steps = 12;
+                int steps = ArchSteps(d, radius, 12, w.Tolerance);
                 int previousIn = -1, previousOut = -1;
                 float outerX = d.HalfWidth + d.SideSlope * (d.WheelRadius + radius - d.SillY) - 0.012f;
                 for (int i = 0; i <= steps; i++)
@@ -368,7 +412,7 @@ internal static class CarMeshFactory
         float dy = d.SillY - d.WheelRadius;
         float halfInner = MathF.Acos(Math.Clamp(dy / inner, -1f, 1f));
         float halfOuter = MathF.Acos(Math.Clamp(dy / outer, -1f, 1f));
-        const int steps = 14;
+        int steps = ArchSteps(d, outer, 14, w.Tolerance);
         var b = w.Trim;
         b.Colour = CarPartWriter.BlackPlastic;
         var normal = Vector3.Normalize(new Vector3(side, -d.SideSlope, 0f));

@@ -9,27 +9,56 @@ namespace Drovella.Game.Scenes.Cars;
 /// </summary>
 internal sealed class CarPartWriter
 {
-    public CarPartWriter(CarDesign design)
+    /// <param name="tolerance">Above 0: the low-detail model, curves within this many metres of the full one's.</param>
+    public CarPartWriter(CarDesign design, float tolerance = 0f)
     {
         Design = design;
+        Tolerance = tolerance;
+        // How coarse each layer may be, measured against screenshots of the chase view: the paint's
+        // profile rows and the trim's bright plates and bezels show their shading, chrome and the
+        // cabin behind the glass hardly at all.
+        Body = Layer(4f);
+        Trim = Layer(1.5f);
+        Chrome = Layer(4f);
+        Glass = Layer();
+        Lining = Layer(CabinCoarseness);
+        Interior = Layer(CabinCoarseness);
+        HeadlampRight = Layer(2f);
+        HeadlampLeft = Layer(2f);
+        BrakeLamps = Layer(2f);
+        SignalFrontRight = Layer(2f);
+        SignalFrontLeft = Layer(2f);
+        SignalBackRight = Layer(2f);
+        SignalBackLeft = Layer(2f);
+        ExtraGlow = Layer();
     }
 
     public CarDesign Design { get; }
 
-    public ShapeBuilder Body { get; } = new();
-    public ShapeBuilder Trim { get; } = new();
-    public ShapeBuilder Chrome { get; } = new();
-    public ShapeBuilder Glass { get; } = new();
-    public ShapeBuilder Lining { get; } = new();
-    public ShapeBuilder Interior { get; } = new();
-    public ShapeBuilder HeadlampRight { get; } = new();
-    public ShapeBuilder HeadlampLeft { get; } = new();
-    public ShapeBuilder BrakeLamps { get; } = new();
-    public ShapeBuilder SignalFrontRight { get; } = new();
-    public ShapeBuilder SignalFrontLeft { get; } = new();
-    public ShapeBuilder SignalBackRight { get; } = new();
-    public ShapeBuilder SignalBackLeft { get; } = new();
-    public ShapeBuilder ExtraGlow { get; } = new();
+    /// <summary>0 for the full model; above 0 the writers make the low-detail one (<see cref="ShapeBuilder.Tolerance"/>).</summary>
+    public float Tolerance { get; }
+
+    public bool LowDetail => Tolerance > 0f;
+
+    public ShapeBuilder Body { get; }
+    public ShapeBuilder Trim { get; }
+    public ShapeBuilder Chrome { get; }
+    public ShapeBuilder Glass { get; }
+    public ShapeBuilder Lining { get; }
+    public ShapeBuilder Interior { get; }
+    public ShapeBuilder HeadlampRight { get; }
+    public ShapeBuilder HeadlampLeft { get; }
+    public ShapeBuilder BrakeLamps { get; }
+    public ShapeBuilder SignalFrontRight { get; }
+    public ShapeBuilder SignalFrontLeft { get; }
+    public ShapeBuilder SignalBackRight { get; }
+    public ShapeBuilder SignalBackLeft { get; }
+    public ShapeBuilder ExtraGlow { get; }
+
+    private ShapeBuilder Layer(float coarseness = 1f) => new() { Tolerance = Tolerance * coarseness };
+
+    /// <summary>The cabin's inside is seen only through the glass, darker than the paint: it takes coarser steps.</summary>
+    public const float CabinCoarseness = 6f;
 
     public List<CarLettering> Lettering { get; } = new();
 

@@ -16,6 +16,13 @@ public static class ChaseViewDetail
     /// <summary>Cube of the copies: about a pixel at the chase camera's distance at 1080 lines.</summary>
     public const float Detail = 0.012f;
 
+    /// <summary>
+    /// How far a curve of the low-detail models may cut inside the full model's (metres): under a pixel
+    /// at 1080 lines for the car seen from the chase camera. Each layer scales it by how much its shading shows
+    /// (<see cref="CarPartWriter"/>).
+    /// </summary>
+    public const float Tolerance = 0.006f;
+
     private static readonly List<MeshRenderer> renderers = new();
 
     public static void Apply(SceneObject car)

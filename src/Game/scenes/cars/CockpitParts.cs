@@ -33,17 +33,22 @@ internal static class CockpitParts
         var dashCenter = new Vector3(0f, d.DashTopY - 0.17f, d.DashZ + dashDepth * 0.5f);
         w.Box(b, new Color32(40, 42, 46), dashCenter, new Vector3(innerHalf * 2f, 0.34f, dashDepth), 0.07f);
         w.Box(b, new Color32(30, 31, 34), new Vector3(0f, d.DashTopY - 0.005f, d.DashZ + dashDepth * 0.55f), new Vector3(innerHalf * 2f - 0.06f, 0.03f, dashDepth * 0.8f), 0.015f);
-        // A silver trim strip and air vents across the dash face.
-        w.Box(b, new Color32(150, 154, 160), new Vector3(0.12f, d.DashTopY - 0.16f, d.DashZ - 0.004f), new Vector3(innerHalf * 1.3f, 0.02f, 0.02f), 0.008f, null, 1);
-        foreach (float x in new[] { -0.07f, 0.07f, innerHalf - 0.14f })
-            w.Box(b, new Color32(22, 22, 24), new Vector3(x, d.DashTopY - 0.1f, d.DashZ - 0.002f), new Vector3(0.1f, 0.05f, 0.02f), 0.01f, null, 1);
+        // A silver trim strip and air vents across the dash face (the low-detail model, seen from
+        // outside through the glass, keeps only the dash's large shapes, the seats and the wheel).
+        if (!w.LowDetail)
+        {
+            w.Box(b, new Color32(150, 154, 160), new Vector3(0.12f, d.DashTopY - 0.16f, d.DashZ - 0.004f), new Vector3(innerHalf * 1.3f, 0.02f, 0.02f), 0.008f, null, 1);
+            foreach (float x in new[] { -0.07f, 0.07f, innerHalf - 0.14f })
+                w.Box(b, new Color32(22, 22, 24), new Vector3(x, d.DashTopY - 0.1f, d.DashZ - 0.002f), new Vector3(0.1f, 0.05f, 0.02f), 0.01f, null, 1);
+        }
         // Instrument hood over the two dials in front of the driver.
         float dialsX = d.SteeringWheel.X;
         float dialY = d.DashTopY - 0.085f;
         w.Box(b, new Color32(34, 35, 38), new Vector3(dialsX, d.DashTopY + 0.02f, d.DashZ + 0.06f), new Vector3(0.38f, 0.07f, 0.18f), 0.03f);
         var speedo = new Vector3(dialsX + 0.075f, dialY, d.DashZ - 0.006f);
         var tacho = new Vector3(dialsX - 0.075f, dialY, d.DashZ - 0.006f);
-        foreach (var dial in new[] { speedo, tacho }) WriteDial(b, dial);
+        if (!w.LowDetail)
+            foreach (var dial in new[] { speedo, tacho }) WriteDial(b, dial);
 
         // Rear-view mirror hanging from the top of the windscreen.
         var mirrorAt = screenTop + Vector2.Normalize(screenBase - screenTop) * 0.12f;
@@ -55,8 +60,11 @@ internal static class CockpitParts
         float consoleTop = d.SeatY + 0.12f;
         w.Box(b, new Color32(36, 38, 42), new Vector3(0f, (d.SillY + consoleTop) * 0.5f + 0.04f, (d.DashZ + d.FrontSeatZ) * 0.5f),
             new Vector3(0.24f, consoleTop - d.SillY, d.DashZ - d.FrontSeatZ + 0.3f), 0.04f);
-        w.Box(b, new Color32(150, 154, 160), new Vector3(0f, consoleTop + 0.08f, d.FrontSeatZ + 0.35f), new Vector3(0.025f, 0.16f, 0.025f), 0.01f);
-        w.Box(b, new Color32(20, 20, 22), new Vector3(0f, consoleTop + 0.17f, d.FrontSeatZ + 0.35f), new Vector3(0.05f, 0.05f, 0.06f), 0.02f);
+        if (!w.LowDetail)
+        {
+            w.Box(b, new Color32(150, 154, 160), new Vector3(0f, consoleTop + 0.08f, d.FrontSeatZ + 0.35f), new Vector3(0.025f, 0.16f, 0.025f), 0.01f);
+            w.Box(b, new Color32(20, 20, 22), new Vector3(0f, consoleTop + 0.17f, d.FrontSeatZ + 0.35f), new Vector3(0.05f, 0.05f, 0.06f), 0.02f);
+        }
 
         // Front seats, and the rear bench when there is one.
         var glass = new SurfaceProbe(w.Glass.ToMesh("Glass Probe"));
@@ -77,7 +85,7 @@ internal static class CockpitParts
         var pivotRotation = Rotations.Euler(-d.SteeringTilt, 180f, 0f);
         var steeringPivot = new Pose(d.SteeringWheel, pivotRotation);
         var needleRotation = Rotations.Euler(0f, 180f, 0f);
-        return (SteeringWheelMesh(d.SteeringRadius), NeedleMesh(), steeringPivot,
+        return (SteeringWheelMesh(d.SteeringRadius, w.Interior.Tolerance), NeedleMesh(w.Interior.Tolerance), steeringPivot,
             new Pose(speedo + new Vector3(0f, 0f, -0.004f), needleRotation), new Pose(tacho + new Vector3(0f, 0f, -0.004f), needleRotation));
     }
 
@@ -120,9 +128,9 @@ internal static class CockpitParts
     }
 
     /// <summary>The wheel about its hub: rim in the XY plane facing +Z (the driver), three spokes, column toward -Z.</summary>
-    private static Mesh SteeringWheelMesh(float radius)
+    private static Mesh SteeringWheelMesh(float radius, float tolerance)
     {
-        var b = new ShapeBuilder { Colour = new Color32(26, 26, 28) };
+        var b = new ShapeBuilder { Colour = new Color32(26, 26, 28), Tolerance = tolerance };
         b.RingZ(Vector3.Zero, radius, 0.019f, 32, 8);
         b.Colour = new Color32(40, 41, 44);
         b.RoundedBox(new Vector3(0f, 0f, -0.02f), new Vector3(0.11f, 0.09f, 0.06f), 0.025f);
@@ -133,7 +141,7 @@ internal static class CockpitParts
             b.RoundedBox(middle, new Vector3(0.045f, radius * 0.9f, 0.018f), 0.008f, rotation, 1);
         }
         b.Colour = new Color32(150, 154, 160);
-        b.DiscZ(new Vector3(0f, 0f, 0.0105f), 0.01f, true, 16);
+        if (!b.LowDetail) b.DiscZ(new Vector3(0f, 0f, 0.0105f), 0.01f, true, 16);
         b.Colour = new Color32(30, 30, 33);
         b.Push(new Vector3(0f, 0f, -0.2f), Rotations.Euler(0f, 90f, 0f));
         b.Lathe(new[] { new Vector2(0.16f, 0f), new Vector2(0.16f, 0.03f), new Vector2(-0.2f, 0.035f) }, 12);
@@ -141,9 +149,9 @@ internal static class CockpitParts
         return b.ToMesh("Steering Wheel");
     }
 
-    private static Mesh NeedleMesh()
+    private static Mesh NeedleMesh(float tolerance)
     {
-        var b = new ShapeBuilder { Colour = new Color32(255, 60, 30) };
+        var b = new ShapeBuilder { Colour = new Color32(255, 60, 30), Tolerance = tolerance };
         b.RoundedBox(new Vector3(0f, 0.024f, 0f), new Vector3(0.005f, 0.056f, 0.003f), 0.0015f, null, 1);
         b.Colour = new Color32(40, 40, 44);
         b.RoundedBox(Vector3.Zero, new Vector3(0.014f, 0.014f, 0.006f), 0.006f, null, 1);

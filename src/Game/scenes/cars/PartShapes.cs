@@ -17,7 +17,16 @@ internal static class PartShapes
         var half = Vector3.Abs(size) * 0.5f;
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         var inner = half - new Vector3(radius);
+        // A low-detail model turns each edge in as few steps as its tolerance allows (two per segment at full detail).
+        int edgeSteps = builder.ShadedSteps(radius, MathF.PI / 2f, 2 * segments);
         builder.Push(center, rotation ?? Quaternion.Identity);
+        if (edgeSteps == 1)
+        {
+            ChamferedBox(builder, inner, radius);
+            builder.Pop();
+            return;
+        }
+        segments = (edgeSteps + 1) / 2;
         foreach (var normal in FaceNormals)
         {
             var u = MathF.Abs(normal.X) > 0.5f ? Vector3.UnitZ : Vector3.UnitX;
@@ -44,6 +53,36 @@ internal static class PartShapes
         builder.Pop();
     }
 
+    // A rounded box whose edges turn in one step: each face's flat part, one strip per edge and one
+    // triangle per corner, shaded smoothly across the strips (44 triangles instead of 108 or 300).
+    private static void ChamferedBox(ShapeBuilder builder, Vector3 inner, float radius)
+    {
+        Span<int> corner = stackalloc int[24];
+        for (int c = 0; c < 8; c++)
+        {
+            var sign = new Vector3((c & 1) != 0 ? 1f : -1f, (c & 2) != 0 ? 1f : -1f, (c & 4) != 0 ? 1f : -1f);
+            var point = inner * sign;
+            for (int axis = 0; axis < 3; axis++)
+            {
+                var normal = axis == 0 ? new Vector3(sign.X, 0f, 0f) : axis == 1 ? new Vector3(0f, sign.Y, 0f) : new Vector3(0f, 0f, sign.Z);
+                corner[c * 3 + axis] = builder.Vertex(point + normal * radius, normal);
+            }
+        }
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int bit = 1 << axis, u = 1 << ((axis + 1) % 3), v = 1 << ((axis + 2) % 3);
+            int vAxis = (axis + 2) % 3;
+            for (int side = 0; side <= bit; side += bit)
+            {
+                // The face, then its strips toward the next two axes' faces.
+                builder.Quad(corner[side * 3 + axis], corner[(side | u) * 3 + axis], corner[(side | u | v) * 3 + axis], corner[(side | v) * 3 + axis]);
+                for (int vSide = 0; vSide <= v; vSide += v)
+                    builder.Quad(corner[(side | vSide) * 3 + axis], corner[(side | vSide | u) * 3 + axis], corner[(side | vSide | u) * 3 + vAxis], corner[(side | vSide) * 3 + vAxis]);
+            }
+        }
+        for (int c = 0; c < 8; c++) builder.Triangle(corner[c * 3], corner[c * 3 + 1], corner[c * 3 + 2]);
+    }
+
     // Positions across a face: the rounded strips at both ends get evenly turning steps.
     private static float[] Steps(float half, float radius, int segments)
     {
@@ -68,6 +107,9 @@ internal static class PartShapes
     public static void Lathe(this ShapeBuilder builder, IReadOnlyList<Vector2> profile, int segments, IReadOnlyList<Color32>? colours = null)
     {
         int count = profile.Count;
+        float widest = 0f;
+        foreach (var point in profile) widest = MathF.Max(widest, point.Y);
+        segments = Math.Max(6, builder.ArcSteps(widest, MathF.Tau, segments));
         var segmentNormals = new Vector2[count - 1];
         for (int i = 0; i + 1 < count; i++)
         {
@@ -126,6 +168,8 @@ internal static class PartShapes
     /// <summary>A ring (torus) about the Z axis: a steering wheel rim.</summary>
     public static void RingZ(this ShapeBuilder builder, Vector3 center, float ringRadius, float tubeRadius, int segments = 28, int tubeSegments = 8)
     {
+        segments = Math.Max(12, builder.ArcSteps(ringRadius + tubeRadius, MathF.Tau, segments));
+        tubeSegments = Math.Max(4, builder.ArcSteps(tubeRadius, MathF.Tau, tubeSegments));
         var grid = new int[segments + 1, tubeSegments + 1];
         for (int i = 0; i <= segments; i++)
         {
@@ -146,6 +190,7 @@ internal static class PartShapes
     /// <summary>A flat disc in the XY plane facing +Z or -Z.</summary>
     public static void DiscZ(this ShapeBuilder builder, Vector3 center, float radius, bool facingPlusZ, int segments = 24)
     {
+        segments = Math.Max(6, builder.ArcSteps(radius, MathF.Tau, segments));
         var normal = facingPlusZ ? Vector3.UnitZ : -Vector3.UnitZ;
         int middle = builder.Vertex(center, normal);
         int first = -1, previous = -1;

@@ -11,9 +11,12 @@ namespace Drovella.Game.Scenes.Cars;
 /// </summary>
 internal sealed class ProfileShell
 {
-    private const int ArcSegments = 4;
+    private const int FullArcSegments = 4;
     private const float CreaseDegrees = 40f;
-    private const int Columns = 2 * ArcSegments + 4;
+
+    // Steps round each rounded edge across the car, and the points of a row (both arcs and the band).
+    private readonly int arcSegments;
+    private readonly int columns;
 
     private readonly List<Row> outerRows;
     private readonly List<Row>? innerRows;
@@ -21,7 +24,11 @@ internal sealed class ProfileShell
     public ProfileShell(ShellShape shape)
     {
         Shape = shape;
-        var outline = OutlineMath.Fillet(shape.Controls, shape.DefaultBevel);
+        var outline = OutlineMath.Fillet(shape.Controls, shape.DefaultBevel, shape.Tolerance);
+        float widestBevel = 0f;
+        foreach (var point in outline) widestBevel = MathF.Max(widestBevel, point.Bevel);
+        arcSegments = ShapeBuilder.ShadedSteps(widestBevel, MathF.PI / 2f, FullArcSegments, shape.Tolerance);
+        columns = 2 * arcSegments + 4;
         outline = Deduplicate(outline);
         var positions = new List<Vector2>();
         foreach (var point in outline) positions.Add(point.Position);
@@ -49,10 +56,10 @@ internal sealed class ProfileShell
             if (!IsBandHole(outerRows[i].Edge)) continue;
             var a = outerRows[i];
             var b = outerRows[i + 1];
-            int a1 = builder.Vertex(a.Points[ArcSegments + 1] - a.Normal * recess, a.Normal);
-            int a2 = builder.Vertex(a.Points[ArcSegments + 2] - a.Normal * recess, a.Normal);
-            int b1 = builder.Vertex(b.Points[ArcSegments + 1] - b.Normal * recess, b.Normal);
-            int b2 = builder.Vertex(b.Points[ArcSegments + 2] - b.Normal * recess, b.Normal);
+            int a1 = builder.Vertex(a.Points[arcSegments + 1] - a.Normal * recess, a.Normal);
+            int a2 = builder.Vertex(a.Points[arcSegments + 2] - a.Normal * recess, a.Normal);
+            int b1 = builder.Vertex(b.Points[arcSegments + 1] - b.Normal * recess, b.Normal);
+            int b2 = builder.Vertex(b.Points[arcSegments + 2] - b.Normal * recess, b.Normal);
             builder.Quad(a1, a2, b2, b1);
         }
         foreach (float side in Sides)
@@ -76,10 +83,10 @@ internal sealed class ProfileShell
         {
             if (!IsBandHole(outerRows[i].Edge)) continue;
             // Left and right sides of the opening.
-            RevealQuad(builder, outerRows[i].Points[ArcSegments + 1], outerRows[i + 1].Points[ArcSegments + 1],
-                innerRows[i + 1].Points[ArcSegments + 1], innerRows[i].Points[ArcSegments + 1], Vector3.UnitX);
-            RevealQuad(builder, outerRows[i].Points[ArcSegments + 2], outerRows[i + 1].Points[ArcSegments + 2],
-                innerRows[i + 1].Points[ArcSegments + 2], innerRows[i].Points[ArcSegments + 2], -Vector3.UnitX);
+            RevealQuad(builder, outerRows[i].Points[arcSegments + 1], outerRows[i + 1].Points[arcSegments + 1],
+                innerRows[i + 1].Points[arcSegments + 1], innerRows[i].Points[arcSegments + 1], Vector3.UnitX);
+            RevealQuad(builder, outerRows[i].Points[arcSegments + 2], outerRows[i + 1].Points[arcSegments + 2],
+                innerRows[i + 1].Points[arcSegments + 2], innerRows[i].Points[arcSegments + 2], -Vector3.UnitX);
             bool startsHere = i == 0 || !IsBandHole(outerRows[i - 1].Edge);
             bool endsHere = i + 2 >= outerRows.Count || !IsBandHole(outerRows[i + 1].Edge);
             if (startsHere) EndReveal(builder, i, Tangent(i, i + 1));
@@ -111,7 +118,7 @@ internal sealed class ProfileShell
     {
         var outer = outerRows[row];
         var inner = innerRows![row];
-        RevealQuad(builder, outer.Points[ArcSegments + 1], outer.Points[ArcSegments + 2], inner.Points[ArcSegments + 2], inner.Points[ArcSegments + 1], facing);
+        RevealQuad(builder, outer.Points[arcSegments + 1], outer.Points[arcSegments + 2], inner.Points[arcSegments + 2], inner.Points[arcSegments + 1], facing);
     }
 
     private Vector3 Tangent(int from, int to)
@@ -137,25 +144,25 @@ internal sealed class ProfileShell
     private void WriteSkin(ShapeBuilder builder, List<Row> rows, float inset, bool inward)
     {
         float flip = inward ? -1f : 1f;
-        var indices = new int[rows.Count, Columns];
+        var indices = new int[rows.Count, columns];
         for (int r = 0; r < rows.Count; r++)
-            for (int c = 0; c < Columns; c++)
+            for (int c = 0; c < columns; c++)
                 indices[r, c] = builder.Vertex(rows[r].Points[c], rows[r].Normals[c] * flip);
         for (int r = 0; r + 1 < rows.Count; r++)
         {
             int edge = rows[r].Edge;
             bool bandHole = IsBandHole(edge);
-            for (int c = 0; c + 1 < Columns; c++)
+            for (int c = 0; c + 1 < columns; c++)
             {
-                if (c == ArcSegments + 1 && bandHole) continue;
+                if (c == arcSegments + 1 && bandHole) continue;
                 builder.Quad(indices[r, c], indices[r, c + 1], indices[r + 1, c + 1], indices[r + 1, c]);
             }
         }
         // Close the loop: the last row joins the first.
         int last = rows.Count - 1;
-        for (int c = 0; c + 1 < Columns; c++)
+        for (int c = 0; c + 1 < columns; c++)
         {
-            if (c == ArcSegments + 1 && IsBandHole(rows[last].Edge)) continue;
+            if (c == arcSegments + 1 && IsBandHole(rows[last].Edge)) continue;
             builder.Quad(indices[last, c], indices[last, c + 1], indices[0, c + 1], indices[0, c]);
         }
         foreach (float side in Sides) WriteSide(builder, rows, side, inset, flip);
@@ -169,9 +176,9 @@ internal sealed class ProfileShell
         return result;
     }
 
-    private static List<Vector3> SideBoundary(List<Row> rows, float side)
+    private List<Vector3> SideBoundary(List<Row> rows, float side)
     {
-        int column = side < 0f ? 0 : Columns - 1;
+        int column = side < 0f ? 0 : columns - 1;
         var boundary = new List<Vector3>();
         foreach (var row in rows)
         {
@@ -244,24 +251,24 @@ internal sealed class ProfileShell
         var center2 = q - miter * bevel;
         float slope = Shape.HalfWidthSlope;
         float stretch = MathF.Sqrt(1f + slope * slope);
-        var points = new Vector3[Columns];
-        var normals = new Vector3[Columns];
+        var points = new Vector3[columns];
+        var normals = new Vector3[columns];
         foreach (float side in Sides)
         {
             float arcX = HalfWidthAt(center2.Y, inset) - bevel * stretch;
             var arcCenter = new Vector3(side * arcX, center2.Y, center2.X);
             var cap = CapNormal(side);
-            for (int k = 0; k <= ArcSegments; k++)
+            for (int k = 0; k <= arcSegments; k++)
             {
-                // k = 0 at the side, k = ArcSegments where the band begins.
-                float t = 1f - k / (float)ArcSegments;
+                // k = 0 at the side, k = arcSegments where the band begins.
+                float t = 1f - k / (float)arcSegments;
                 var n = Slerp(normal, cap, t);
-                int column = side < 0f ? k : Columns - 1 - k;
+                int column = side < 0f ? k : columns - 1 - k;
                 points[column] = arcCenter + n * bevel;
                 normals[column] = n;
             }
             float marginX = MathF.Max(0f, arcX - Shape.BandMargin);
-            int marginColumn = side < 0f ? ArcSegments + 1 : ArcSegments + 2;
+            int marginColumn = side < 0f ? arcSegments + 1 : arcSegments + 2;
             points[marginColumn] = new Vector3(side * marginX, q.Y, q.X);
             normals[marginColumn] = normal;
         }
@@ -324,4 +331,7 @@ internal sealed class ShellShape
 
     /// <summary>Above 0: the shell gets a lining this much inside it.</summary>
     public float LiningThickness { get; init; }
+
+    /// <summary>Above 0: a low-detail shell whose curves stay within this distance of the full one's.</summary>
+    public float Tolerance { get; init; }
 }

@@ -41,7 +41,8 @@ public static class WheelDesigns
         {
             if (!meshes.TryGetValue(key, out var mesh))
             {
-                mesh = Build(Designs[design], rimShare, $"Wheel {design}");
+                mesh = Build(Designs[design], rimShare, $"Wheel {design}", 0f);
+                mesh.LowDetail = Build(Designs[design], rimShare, $"Wheel {design} (low detail)", WheelCoarseness * ChaseViewDetail.Tolerance / NominalRadius);
                 meshes[key] = mesh;
             }
             return mesh;
@@ -71,19 +72,38 @@ public static class WheelDesigns
         return result;
     }
 
-    private static Mesh Build(Design design, float rimShare, string name)
+    // Tyre radius (metres) the low-detail meshes are made for: the catalogue's run from 0.29 to 0.4.
+    private const float NominalRadius = 0.33f;
+
+    // Dark tyres and small rims: coarser than the paint at no cost to the look (measured on screenshots).
+    private const float WheelCoarseness = 5f;
+
+    private static Mesh Build(Design design, float rimShare, string name, float tolerance)
     {
-        var b = new ShapeBuilder();
+        var b = new ShapeBuilder { Tolerance = tolerance };
         float rim = Math.Clamp(rimShare, 0.45f, 0.8f);
         var tread = new Color32(26, 26, 28);
         var wall = new Color32(40, 40, 43);
         // Tyre: outer sidewall from the rim out, tread across, inner sidewall back to the rim.
-        b.Lathe(new[]
+        if (b.LowDetail)
         {
-            new Vector2(0.40f, rim), new Vector2(0.45f, rim + 0.06f), new Vector2(0.49f, rim + (0.9f - rim) * 0.55f), new Vector2(0.48f, 0.9f),
-            new Vector2(0.43f, 0.985f), new Vector2(0.30f, 1f), new Vector2(-0.30f, 1f), new Vector2(-0.43f, 0.985f),
-            new Vector2(-0.48f, 0.9f), new Vector2(-0.49f, rim + (0.9f - rim) * 0.55f), new Vector2(-0.45f, rim + 0.06f), new Vector2(-0.40f, rim),
-        }, 28, new[] { wall, wall, wall, wall, tread, tread, tread, tread, wall, wall, wall, wall });
+            // The same outline with the sidewall's bulge and the shoulder in one step each.
+            b.Lathe(new[]
+            {
+                new Vector2(0.40f, rim), new Vector2(0.49f, rim + (0.9f - rim) * 0.55f), new Vector2(0.46f, 0.95f),
+                new Vector2(0.30f, 1f), new Vector2(-0.30f, 1f), new Vector2(-0.46f, 0.95f),
+                new Vector2(-0.49f, rim + (0.9f - rim) * 0.55f), new Vector2(-0.40f, rim),
+            }, 28, new[] { wall, wall, tread, tread, tread, tread, wall, wall });
+        }
+        else
+        {
+            b.Lathe(new[]
+            {
+                new Vector2(0.40f, rim), new Vector2(0.45f, rim + 0.06f), new Vector2(0.49f, rim + (0.9f - rim) * 0.55f), new Vector2(0.48f, 0.9f),
+                new Vector2(0.43f, 0.985f), new Vector2(0.30f, 1f), new Vector2(-0.30f, 1f), new Vector2(-0.43f, 0.985f),
+                new Vector2(-0.48f, 0.9f), new Vector2(-0.49f, rim + (0.9f - rim) * 0.55f), new Vector2(-0.45f, rim + 0.06f), new Vector2(-0.40f, rim),
+            }, 28, new[] { wall, wall, wall, wall, tread, tread, tread, tread, wall, wall, wall, wall });
+        }
         // Rim: lip, dish and barrel, then the dark well behind the spokes.
         b.Lathe(new[]
         {
