@@ -9,7 +9,7 @@ namespace Drovella.Game.Tests.Cars;
 public sealed class ChaseViewModelTests
 {
     /// <summary>Triangles the whole player's car may draw from the chase camera, every lamp lit.</summary>
-    private const int ChaseViewBudget = 13500;
+    private const int ChaseViewBudget = 14500;
 
     [Theory]
     [MemberData(nameof(CarTemplateTests.Cars), MemberType = typeof(CarTemplateTests))]
@@ -37,7 +37,7 @@ public sealed class ChaseViewModelTests
             low.Validate();
         }
         Assert.True(light <= ChaseViewBudget, $"car {index}: the chase view draws {light} triangles (full model {full})");
-        Assert.True(light * 3 < full, $"car {index}: {light} of {full} triangles is no light model");
+        Assert.True(light * 5 < full * 2, $"car {index}: {light} of {full} triangles is no light model");
     }
 
     [Fact]

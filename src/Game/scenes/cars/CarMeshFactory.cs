@@ -57,8 +57,8 @@ internal static class CarMeshFactory
     private static CarMeshSet Make(CarDesign design, float tolerance, SurfaceProbe? probe, out SurfaceProbe bodyProbe)
     {
         var w = new CarPartWriter(design, tolerance);
-        var lower = new ProfileShell(LowerShape(design, tolerance));
-        var cabin = new ProfileShell(CabinShape(design, tolerance));
+        var lower = new ProfileShell(LowerShape(design, w.Body.Detail));
+        var cabin = new ProfileShell(CabinShape(design, w.Body.Detail));
         lower.WriteOuter(w.Body);
         cabin.WriteOuter(w.Body);
         w.Probe = bodyProbe = probe ?? new SurfaceProbe(w.Body.ToMesh("Probe"));
@@ -109,13 +109,13 @@ internal static class CarMeshFactory
         };
     }
 
-    internal static ShellShape LowerShape(CarDesign design, float tolerance = 0f)
+    internal static ShellShape LowerShape(CarDesign design, CurveDetail detail = default)
     {
         var controls = new List<ProfilePoint>(design.LowerOutline);
         float half = design.Wheelbase * 0.5f;
         float archRadius = design.WheelRadius + design.ArchGap;
         var arches = new List<ProfilePoint>();
-        int archSteps = ArchSteps(design, archRadius, 12, tolerance);
+        int archSteps = ArchSteps(design, archRadius, 12, detail);
         OutlineMath.AddArch(arches, -half, design.WheelRadius, archRadius, design.SillY, archSteps);
         OutlineMath.AddArch(arches, half, design.WheelRadius, archRadius, design.SillY, archSteps);
         foreach (var p in arches) controls.Add(p with { Bevel = 0.035f });
@@ -128,18 +128,18 @@ internal static class CarMeshFactory
             BottomY = design.SillY,
             BandOpenings = new HashSet<int> { design.CabinOpeningEdge },
             BandMargin = 0.035f,
-            Tolerance = tolerance,
+            Detail = detail,
         };
     }
 
     /// <summary>Steps round a wheel arch of this radius: <paramref name="full"/>, or fewer for a low-detail model.</summary>
-    private static int ArchSteps(CarDesign d, float radius, int full, float tolerance)
+    private static int ArchSteps(CarDesign d, float radius, int full, CurveDetail detail)
     {
         float half = MathF.Acos(Math.Clamp((d.SillY - d.WheelRadius) / radius, -1f, 1f));
-        return ShapeBuilder.ArcSteps(radius, 2f * half, full, tolerance);
+        return detail.OutlineSteps(radius, 2f * half, full);
     }
 
-    internal static ShellShape CabinShape(CarDesign design, float tolerance = 0f)
+    internal static ShellShape CabinShape(CarDesign design, CurveDetail detail = default)
     {
         float bottom = float.MaxValue, top = float.MinValue;
         foreach (var p in design.CabinOutline)
@@ -159,7 +159,7 @@ internal static class CarMeshFactory
             BandMargin = design.PillarMargin,
             SideOpenings = SideWindows(design),
             LiningThickness = 0.035f,
-            Tolerance = tolerance,
+            Detail = detail,
         };
     }
 
@@ -244,7 +244,7 @@ internal static class CarMeshFactory
                 // Liner: part of a tube round the wheel, facing the axle.
                 float dy = d.SillY - d.WheelRadius;
                 float halfAngle = MathF.Acos(Math.Clamp(dy / radius, -1f, 1f));
-                int steps = ArchSteps(d, radius, 12, w.Tolerance);
+                int steps = ArchSteps(d, radius, 12, w.Trim.Detail);
                 int previousIn = -1, previousOut = -1;
                 float outerX = d.HalfWidth + d.SideSlope * (d.WheelRadius + radius - d.SillY) - 0.012f;
                 for (int i = 0; i <= steps; i++)
@@ -412,7 +412,7 @@ internal static class CarMeshFactory
         float dy = d.SillY - d.WheelRadius;
         float halfInner = MathF.Acos(Math.Clamp(dy / inner, -1f, 1f));
         float halfOuter = MathF.Acos(Math.Clamp(dy / outer, -1f, 1f));
-        int steps = ArchSteps(d, outer, 14, w.Tolerance);
+        int steps = ArchSteps(d, outer, 14, w.Trim.Detail);
         var b = w.Trim;
         b.Colour = CarPartWriter.BlackPlastic;
         var normal = Vector3.Normalize(new Vector3(side, -d.SideSlope, 0f));

@@ -17,12 +17,12 @@ internal sealed class CarPartWriter
         // How coarse each layer may be, measured against screenshots of the chase view: the paint's
         // profile rows and the trim's bright plates and bezels show their shading, chrome and the
         // cabin behind the glass hardly at all.
-        Body = Layer(4f);
-        Trim = Layer(1.5f);
+        Body = Layer();
+        Trim = Layer(2.5f);
         Chrome = Layer(4f);
         Glass = Layer();
-        Lining = Layer(CabinCoarseness);
-        Interior = Layer(CabinCoarseness);
+        Lining = Layer(CabinCoarseness, CabinCoarseness);
+        Interior = Layer(CabinCoarseness, CabinCoarseness);
         HeadlampRight = Layer(2f);
         HeadlampLeft = Layer(2f);
         BrakeLamps = Layer(2f);
@@ -35,7 +35,7 @@ internal sealed class CarPartWriter
 
     public CarDesign Design { get; }
 
-    /// <summary>0 for the full model; above 0 the writers make the low-detail one (<see cref="ShapeBuilder.Tolerance"/>).</summary>
+    /// <summary>0 for the full model; above 0 the writers make the low-detail one (<see cref="CurveDetail.Tolerance"/>).</summary>
     public float Tolerance { get; }
 
     public bool LowDetail => Tolerance > 0f;
@@ -55,10 +55,11 @@ internal sealed class CarPartWriter
     public ShapeBuilder SignalBackLeft { get; }
     public ShapeBuilder ExtraGlow { get; }
 
-    private ShapeBuilder Layer(float coarseness = 1f) => new() { Tolerance = Tolerance * coarseness };
+    private ShapeBuilder Layer(float coarseness = 1f, float outlineScale = 1f) =>
+        new() { Detail = Tolerance > 0f ? new CurveDetail(Tolerance * outlineScale, coarseness) : default };
 
-    /// <summary>The cabin's inside is seen only through the glass, darker than the paint: it takes coarser steps.</summary>
-    public const float CabinCoarseness = 6f;
+    /// <summary>The cabin's inside is seen only through the glass, darker than the paint: its outlines and shading take coarser steps.</summary>
+    public const float CabinCoarseness = 3f;
 
     public List<CarLettering> Lettering { get; } = new();
 
@@ -142,6 +143,8 @@ internal sealed class CarPartWriter
     /// A lamp on both sides: a black bezel, the lens (its colour when off) and, in the glow layers,
     /// a slightly larger lit copy that covers the lens when the lamp object is switched on.
     /// </summary>
+    private const float BezelCoarseness = 4f;
+
     public void Lamp(LampShape lamp, Vector3 outward, ShapeBuilder lensLayer, ShapeBuilder glowRight, ShapeBuilder glowLeft)
     {
         foreach (float side in new[] { 1f, -1f })
@@ -150,7 +153,11 @@ internal sealed class CarPartWriter
             var size = new Vector2(lamp.Size.X, lamp.Size.Y);
             float radius = lamp.Roundness * MathF.Min(size.X, size.Y) * 0.5f;
             var bezelSize = size + new Vector2(0.03f, 0.03f);
+            // The black bezel shows as a thin rim round the lens: its shading hardly at all.
+            var detail = Trim.Detail;
+            Trim.Detail = detail.Coarser(BezelCoarseness);
             SurfaceBox(Trim, BlackPlastic, center, bezelSize, outward, 0.006f, radius + 0.012f);
+            Trim.Detail = detail;
             var lens = SurfaceBox(lensLayer, lamp.OffColour, center, size, outward, 0.012f, radius);
             var glow = side > 0f ? glowRight : glowLeft;
             glow.Colour = Color32.White;

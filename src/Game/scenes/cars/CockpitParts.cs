@@ -85,7 +85,7 @@ internal static class CockpitParts
         var pivotRotation = Rotations.Euler(-d.SteeringTilt, 180f, 0f);
         var steeringPivot = new Pose(d.SteeringWheel, pivotRotation);
         var needleRotation = Rotations.Euler(0f, 180f, 0f);
-        return (SteeringWheelMesh(d.SteeringRadius, w.Interior.Tolerance), NeedleMesh(w.Interior.Tolerance), steeringPivot,
+        return (SteeringWheelMesh(d.SteeringRadius, w.Interior.Detail), NeedleMesh(w.Interior.Detail), steeringPivot,
             new Pose(speedo + new Vector3(0f, 0f, -0.004f), needleRotation), new Pose(tacho + new Vector3(0f, 0f, -0.004f), needleRotation));
     }
 
@@ -128,9 +128,9 @@ internal static class CockpitParts
     }
 
     /// <summary>The wheel about its hub: rim in the XY plane facing +Z (the driver), three spokes, column toward -Z.</summary>
-    private static Mesh SteeringWheelMesh(float radius, float tolerance)
+    private static Mesh SteeringWheelMesh(float radius, CurveDetail detail)
     {
-        var b = new ShapeBuilder { Colour = new Color32(26, 26, 28), Tolerance = tolerance };
+        var b = new ShapeBuilder { Colour = new Color32(26, 26, 28), Detail = detail };
         b.RingZ(Vector3.Zero, radius, 0.019f, 32, 8);
         b.Colour = new Color32(40, 41, 44);
         b.RoundedBox(new Vector3(0f, 0f, -0.02f), new Vector3(0.11f, 0.09f, 0.06f), 0.025f);
@@ -149,9 +149,9 @@ internal static class CockpitParts
         return b.ToMesh("Steering Wheel");
     }
 
-    private static Mesh NeedleMesh(float tolerance)
+    private static Mesh NeedleMesh(CurveDetail detail)
     {
-        var b = new ShapeBuilder { Colour = new Color32(255, 60, 30), Tolerance = tolerance };
+        var b = new ShapeBuilder { Colour = new Color32(255, 60, 30), Detail = detail };
         b.RoundedBox(new Vector3(0f, 0.024f, 0f), new Vector3(0.005f, 0.056f, 0.003f), 0.0015f, null, 1);
         b.Colour = new Color32(40, 40, 44);
         b.RoundedBox(Vector3.Zero, new Vector3(0.014f, 0.014f, 0.006f), 0.006f, null, 1);

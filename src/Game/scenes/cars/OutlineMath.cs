@@ -12,7 +12,7 @@ internal static class OutlineMath
     /// Rounds every corner of a closed control polygon by its fillet radius. Each point remembers
     /// the control edge whose straight part starts at it (-1 inside a rounded corner).
     /// </summary>
-    public static List<OutlinePoint> Fillet(IReadOnlyList<ProfilePoint> controls, float defaultBevel, float tolerance = 0f)
+    public static List<OutlinePoint> Fillet(IReadOnlyList<ProfilePoint> controls, float defaultBevel, CurveDetail detail = default)
     {
         var result = new List<OutlinePoint>();
         int n = controls.Count;
@@ -51,7 +51,7 @@ internal static class OutlineMath
             var start = p - u * tangent;
             var center = start + new Vector2(-u.Y, u.X) * radius * side;
             int steps = Math.Max(1, (int)MathF.Ceiling(turn * 180f / MathF.PI / CornerStepDegrees));
-            steps = ShapeBuilder.ShadedSteps(radius, turn, steps, tolerance);
+            steps = detail.SurfaceSteps(radius, turn, steps);
             float startAngle = MathF.Atan2(start.Y - center.Y, start.X - center.X);
             for (int i = 0; i <= steps; i++)
             {

@@ -18,7 +18,7 @@ internal static class PartShapes
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         var inner = half - new Vector3(radius);
         // A low-detail model turns each edge in as few steps as its tolerance allows (two per segment at full detail).
-        int edgeSteps = builder.ShadedSteps(radius, MathF.PI / 2f, 2 * segments);
+        int edgeSteps = builder.Detail.SurfaceSteps(radius, MathF.PI / 2f, 2 * segments);
         builder.Push(center, rotation ?? Quaternion.Identity);
         if (edgeSteps == 1)
         {
@@ -109,7 +109,7 @@ internal static class PartShapes
         int count = profile.Count;
         float widest = 0f;
         foreach (var point in profile) widest = MathF.Max(widest, point.Y);
-        segments = Math.Max(6, builder.ArcSteps(widest, MathF.Tau, segments));
+        segments = Math.Max(6, builder.Detail.OutlineSteps(widest, MathF.Tau, segments));
         var segmentNormals = new Vector2[count - 1];
         for (int i = 0; i + 1 < count; i++)
         {
@@ -168,8 +168,8 @@ internal static class PartShapes
     /// <summary>A ring (torus) about the Z axis: a steering wheel rim.</summary>
     public static void RingZ(this ShapeBuilder builder, Vector3 center, float ringRadius, float tubeRadius, int segments = 28, int tubeSegments = 8)
     {
-        segments = Math.Max(12, builder.ArcSteps(ringRadius + tubeRadius, MathF.Tau, segments));
-        tubeSegments = Math.Max(4, builder.ArcSteps(tubeRadius, MathF.Tau, tubeSegments));
+        segments = Math.Max(12, builder.Detail.OutlineSteps(ringRadius + tubeRadius, MathF.Tau, segments));
+        tubeSegments = Math.Max(4, builder.Detail.OutlineSteps(tubeRadius, MathF.Tau, tubeSegments));
         var grid = new int[segments + 1, tubeSegments + 1];
         for (int i = 0; i <= segments; i++)
         {
@@ -190,7 +190,7 @@ internal static class PartShapes
     /// <summary>A flat disc in the XY plane facing +Z or -Z.</summary>
     public static void DiscZ(this ShapeBuilder builder, Vector3 center, float radius, bool facingPlusZ, int segments = 24)
     {
-        segments = Math.Max(6, builder.ArcSteps(radius, MathF.Tau, segments));
+        segments = Math.Max(6, builder.Detail.OutlineSteps(radius, MathF.Tau, segments));
         var normal = facingPlusZ ? Vector3.UnitZ : -Vector3.UnitZ;
         int middle = builder.Vertex(center, normal);
         int first = -1, previous = -1;

@@ -24,10 +24,10 @@ internal sealed class ProfileShell
     public ProfileShell(ShellShape shape)
     {
         Shape = shape;
-        var outline = OutlineMath.Fillet(shape.Controls, shape.DefaultBevel, shape.Tolerance);
+        var outline = OutlineMath.Fillet(shape.Controls, shape.DefaultBevel, shape.Detail);
         float widestBevel = 0f;
         foreach (var point in outline) widestBevel = MathF.Max(widestBevel, point.Bevel);
-        arcSegments = ShapeBuilder.ShadedSteps(widestBevel, MathF.PI / 2f, FullArcSegments, shape.Tolerance);
+        arcSegments = shape.Detail.SurfaceSteps(widestBevel, MathF.PI / 2f, FullArcSegments);
         columns = 2 * arcSegments + 4;
         outline = Deduplicate(outline);
         var positions = new List<Vector2>();
@@ -332,6 +332,6 @@ internal sealed class ShellShape
     /// <summary>Above 0: the shell gets a lining this much inside it.</summary>
     public float LiningThickness { get; init; }
 
-    /// <summary>Above 0: a low-detail shell whose curves stay within this distance of the full one's.</summary>
-    public float Tolerance { get; init; }
+    /// <summary>Full detail by default; a low-detail shell's steps round its rounded edges and corners.</summary>
+    public CurveDetail Detail { get; init; }
 }

@@ -18,39 +18,11 @@ internal sealed class ShapeBuilder
 
     public Color32 Colour { get; set; } = Color32.White;
 
-    /// <summary>
-    /// Above 0 this builder makes a low-detail model: curves get as few steps as keep every chord within
-    /// this distance of the true curve (in the builder's units), and writers leave out what is smaller.
-    /// </summary>
-    public float Tolerance { get; init; }
+    /// <summary>Full detail by default; a low-detail model's builder steps round its curves as this allows.</summary>
+    public CurveDetail Detail { get; set; }
 
-    public bool LowDetail => Tolerance > 0f;
-
-    /// <summary>Steps for an arc of <paramref name="radius"/> turning <paramref name="angle"/> radians: <paramref name="full"/> at full detail, fewer within <see cref="Tolerance"/>.</summary>
-    public int ArcSteps(float radius, float angle, int full) => ArcSteps(radius, angle, full, Tolerance);
-
-    /// <summary>
-    /// Steps for a curved band whose shading shows (body edges, rounded boxes): lit per vertex, a band
-    /// keeps its full steps unless each fewer one still spans under <see cref="ShadedStepLength"/> tolerances.
-    /// </summary>
-    public int ShadedSteps(float radius, float angle, int full) => ShadedSteps(radius, angle, full, Tolerance);
-
-    public static int ShadedSteps(float radius, float angle, int full, float tolerance)
-    {
-        if (tolerance <= 0f || full <= 1) return full;
-        return Math.Clamp((int)MathF.Ceiling(radius * MathF.Abs(angle) / (ShadedStepLength * tolerance) - 1e-4f), 1, full);
-    }
-
-    /// <summary>How many tolerances a step of a shaded band may span (measured against screenshots of the chase view).</summary>
-    public const float ShadedStepLength = 3f;
-
-    public static int ArcSteps(float radius, float angle, int full, float tolerance)
-    {
-        if (tolerance <= 0f || full <= 1) return full;
-        if (tolerance >= radius) return 1;
-        float step = 2f * MathF.Acos(1f - tolerance / radius);
-        return Math.Clamp((int)MathF.Ceiling(MathF.Abs(angle) / step - 1e-4f), 1, full);
-    }
+    /// <summary>True for a low-detail model's builder: writers leave out what is too small to see.</summary>
+    public bool LowDetail => Detail.IsLow;
 
     public int VertexCount => mesh.VertexCount;
 

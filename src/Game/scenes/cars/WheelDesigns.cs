@@ -41,8 +41,8 @@ public static class WheelDesigns
         {
             if (!meshes.TryGetValue(key, out var mesh))
             {
-                mesh = Build(Designs[design], rimShare, $"Wheel {design}", 0f);
-                mesh.LowDetail = Build(Designs[design], rimShare, $"Wheel {design} (low detail)", WheelCoarseness * ChaseViewDetail.Tolerance / NominalRadius);
+                mesh = Build(Designs[design], rimShare, $"Wheel {design}", default);
+                mesh.LowDetail = Build(Designs[design], rimShare, $"Wheel {design} (low detail)", new CurveDetail(WheelOutlineScale * ChaseViewDetail.Tolerance / NominalRadius, WheelCoarseness));
                 meshes[key] = mesh;
             }
             return mesh;
@@ -77,10 +77,11 @@ public static class WheelDesigns
 
     // Dark tyres and small rims: coarser than the paint at no cost to the look (measured on screenshots).
     private const float WheelCoarseness = 5f;
+    private const float WheelOutlineScale = 1.5f;
 
-    private static Mesh Build(Design design, float rimShare, string name, float tolerance)
+    private static Mesh Build(Design design, float rimShare, string name, CurveDetail detail)
     {
-        var b = new ShapeBuilder { Tolerance = tolerance };
+        var b = new ShapeBuilder { Detail = detail };
         float rim = Math.Clamp(rimShare, 0.45f, 0.8f);
         var tread = new Color32(26, 26, 28);
         var wall = new Color32(40, 40, 43);
@@ -112,8 +113,9 @@ public static class WheelDesigns
         }, 28, new[] { design.Rim, design.Rim, design.Rim, design.Face, design.Face });
         b.Colour = design.Face;
         b.Lathe(new[] { new Vector2(0.12f, 0f), new Vector2(0.12f, rim - 0.07f), new Vector2(0.36f, rim - 0.07f) }, 24);
+        // The dark back of the wheel faces the car's middle: only the cockpit's full model needs it.
         b.Colour = new Color32(20, 20, 22);
-        b.Lathe(new[] { new Vector2(-0.40f, rim), new Vector2(-0.40f, 0f) }, 20);
+        if (!b.LowDetail) b.Lathe(new[] { new Vector2(-0.40f, rim), new Vector2(-0.40f, 0f) }, 20);
         // Brake disc (and a caliper on the sporty designs) behind the spokes.
         b.Colour = new Color32(120, 122, 126);
         b.Lathe(new[] { new Vector2(0.2f, rim * 0.3f), new Vector2(0.2f, rim * 0.78f) }, 24);
