@@ -14,7 +14,6 @@ public abstract class Collider : Component, ITransformWatcher
     private Vector3 center;
     private float friction = 0.6f;
     private float bounciness;
-    private Bounds worldBounds;
 
     public bool IsTrigger
     {
@@ -98,16 +97,7 @@ public abstract class Collider : Component, ITransformWatcher
 
     internal Quaternion WorldRotation { get; set; } = Quaternion.Identity;
 
-    internal Bounds WorldBounds
-    {
-        get => worldBounds;
-        set
-        {
-            worldBounds = value;
-            // The grid's copies beside the cell entries follow at once, even mid-step, so a query never sees an old box.
-            Grid?.RefreshBounds(this);
-        }
-    }
+    internal Bounds WorldBounds { get; set; }
 
     /// <summary>The shape's pose relative to its body's origin (for colliders on rigid bodies).</summary>
     internal Vector3 BodyLocalCenter { get; set; }

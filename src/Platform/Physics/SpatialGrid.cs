@@ -8,8 +8,7 @@ namespace Drovella.Platform.Physics;
 /// neighbourhood. Very large shapes (ground slabs) sit in a short list that every query checks.
 /// A cell is a chain of membership entries kept in one shared pool, in the order the colliders came in;
 /// a collider leaving hands its entries straight back, so shapes that move, switch on and off, or
-/// crowd into one cell reuse the same room instead of growing per-cell lists. Each entry keeps a copy
-/// of its collider's bounds, so a query passes over the shapes it misses without reading them.
+/// crowd into one cell reuse the same room instead of growing per-cell lists.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -37,8 +36,6 @@ internal sealed class SpatialGrid
         public int Next;
         // The collider's next entry, in the order its cells were filed.
         public int NextOfCollider;
-        // The collider's bounds, kept equal to its WorldBounds (see RefreshBounds).
-        public Bounds Bounds;
     }
 
     private readonly float cellSize;
@@ -109,7 +106,6 @@ internal sealed class SpatialGrid
                 slot.CellKey = key;
                 slot.Next = None;
                 slot.NextOfCollider = None;
-                slot.Bounds = bounds;
                 ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(cells, key, out bool exists);
                 if (!exists)
                 {
@@ -185,14 +181,6 @@ internal sealed class SpatialGrid
         freeCount++;
     }
 
-    /// <summary>Copies a collider's new bounds to its entries (its cells may be refiled later by <see cref="Update"/>).</summary>
-    public void RefreshBounds(Collider collider)
-    {
-        var bounds = collider.WorldBounds;
-        for (int entry = collider.FirstGridEntry; entry != None; entry = entries[entry].NextOfCollider)
-            entries[entry].Bounds = bounds;
-    }
-
     /// <summary>Refiles a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
     public void Update(Collider collider)
     {
@@ -236,33 +224,12 @@ internal sealed class SpatialGrid
     // Colliders off the mask's layers are passed over before their bounds are read.
     private void Collect(int entry, in Bounds bounds, List<Collider> results, int stamp, int layerMask)
     {
-        if (PhysicsSwitches.GridEntryBounds.On)
-        {
-            CollectByEntryBounds(entry, bounds, results, stamp, layerMask);
-            return;
-        }
         for (; entry != None; entry = entries[entry].Next)
         {
             var collider = entries[entry].Collider!;
             if (collider.QueryStamp == stamp || (layerMask & (1 << collider.Layer)) == 0) continue;
             collider.QueryStamp = stamp;
             if (collider.WorldBounds.Intersects(bounds)) results.Add(collider);
-        }
-    }
-
-    // The same answer in the same order: a shape the box misses is left unstamped, so a later cell
-    // tests it again and misses again; only shapes the box meets are read.
-    private void CollectByEntryBounds(int entry, in Bounds bounds, List<Collider> results, int stamp, int layerMask)
-    {
-        var entries = this.entries;
-        for (; entry != None; entry = entries[entry].Next)
-        {
-            ref var slot = ref entries[entry];
-            if (!slot.Bounds.Intersects(bounds)) continue;
-            var collider = slot.Collider!;
-            if (collider.QueryStamp == stamp || (layerMask & (1 << collider.Layer)) == 0) continue;
-            collider.QueryStamp = stamp;
-            results.Add(collider);
         }
     }
 

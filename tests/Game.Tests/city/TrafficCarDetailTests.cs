@@ -31,6 +31,32 @@ public class TrafficCarDetailTests
         Assert.True(near.VertexCount > far.VertexCount);
     }
 
+    [Theory]
+    [InlineData(6f, false)]
+    [InlineData(30f, true)]
+    public void A_near_car_draws_its_low_detail_bake_unless_it_is_very_close(float distance, bool low)
+    {
+        using var harness = new SceneHarness();
+        var near = TrafficCarLooks.Body(3, Color.FromBytes(200, 60, 40));
+        var far = MeshShapes.Box();
+        harness.Load("T", () =>
+        {
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.AddComponent(new Camera());
+            var car = new SceneObject("AI");
+            car.Transform.Position = new Vector3(0, 0, distance);
+            var body = car.AddComponent(new MeshRenderer { Mesh = far, SharedMaterial = new Material() });
+            car.AddComponent(new TrafficCarDetail { Body = body, NearMesh = near, FarMesh = far });
+        });
+        harness.Step(20);
+        RenderSystem.Current.Render();
+        var lowDetail = near.LowDetail!;
+        Assert.Equal((low ? lowDetail : near).TriangleCount, RenderStats.Triangles);
+        Assert.True(lowDetail.TriangleCount * 2 < near.TriangleCount, $"the low-detail bake has {lowDetail.TriangleCount} of {near.TriangleCount} triangles");
+        Assert.Equal(near.Bounds.Size.X, lowDetail.Bounds.Size.X, 2);
+        Assert.Equal(0, near.LightCopiesMade);
+    }
+
     [Fact]
     public void A_car_coming_near_twice_shares_one_full_model_and_lets_it_go_when_it_leaves()
     {

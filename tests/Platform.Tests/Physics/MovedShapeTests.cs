@@ -91,7 +91,7 @@ public class MovedShapeTests
         Drovella.Platform.Physics.Physics.OverlapBox(new Vector3(4f, 1f, 4f), new Vector3(0.1f), Quaternion.Identity, found);
         Assert.Single(found);
 
-        // Two metres on: the same 16 m cell, so only the kept bounds can tell the query.
+        // Two metres on, in the same 16 m cell: only the refreshed shape can tell the query.
         box!.Transform.Position = new Vector3(6f, 1f, 4f);
         h.Step(1, 0.02f);
         found.Clear();
@@ -99,6 +99,7 @@ public class MovedShapeTests
         Assert.Empty(found);
         Drovella.Platform.Physics.Physics.OverlapBox(new Vector3(6f, 1f, 4f), new Vector3(0.1f), Quaternion.Identity, found);
         Assert.Equal(new Collider[] { box }, found);
+
     }
 
     [Fact]

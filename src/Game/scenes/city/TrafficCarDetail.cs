@@ -6,7 +6,8 @@ namespace Drovella.Game.Scenes.City;
 
 /// <summary>
 /// Swaps an AI car's body between the full car model near the camera and a light stand-in farther
-/// away: the full models cost too many vertices to draw a whole street of them on software GL.
+/// away: the full models cost too many vertices to draw a whole street of them on software GL. Past
+/// <see cref="LowDetailDistance"/> the full model draws from its low-detail bake.
 /// A full model's GPU copy is freed once no car near the camera shows it: there is one per shape and
 /// colour, half a megabyte each, and only a few are near at a time. The minimap always draws the stand-in.
 /// </summary>
@@ -14,6 +15,9 @@ public sealed class TrafficCarDetail : Component
 {
     /// <summary>Nearer than this the full model shows (metres).</summary>
     public const float NearDistance = 45f;
+
+    /// <summary>Past this (metres to the body's bounds) the full model draws from its low-detail bake.</summary>
+    public const float LowDetailDistance = 10f;
 
     private const int FramesBetweenChecks = 8;
 
@@ -45,6 +49,8 @@ public sealed class TrafficCarDetail : Component
         var wanted = distanceSquared < NearDistance * NearDistance ? NearMesh : FarMesh;
         if (wanted == null || Body.Mesh == wanted) return;
         Body.Mesh = wanted;
+        // Only the full model has a low-detail bake; the stand-in is drawn as it is.
+        Body.LightMeshDistance = wanted == NearMesh ? LowDetailDistance : 0f;
         if (wanted == NearMesh) ShowNear(wanted);
         else StopShowingNear();
     }
@@ -71,6 +77,7 @@ public sealed class TrafficCarDetail : Component
         }
         nearUsers.Remove(mesh);
         mesh.ReleaseGpu();
+        mesh.LowDetail?.ReleaseGpu();
     }
 
     // Spreads the checks of many cars over the frames.

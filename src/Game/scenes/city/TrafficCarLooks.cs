@@ -8,7 +8,8 @@ namespace Drovella.Game.Scenes.City;
 /// The AI traffic's bodies: the ten car models in traffic colours, each baked into one vertex-coloured
 /// mesh (wheels apart, so they can spin), so a hundred cars stay a few draw calls each. A model is built
 /// and baked once per shape, its paint left white; each traffic colour is then a copy of that bake with
-/// the paint's vertices coloured, which costs a copy instead of a whole car model.
+/// the paint's vertices coloured, which costs a copy instead of a whole car model. Each body carries a
+/// bake of the models' low-detail meshes as its <see cref="Mesh.LowDetail"/>, a third of the triangles.
 /// </summary>
 public static class TrafficCarLooks
 {
@@ -17,7 +18,10 @@ public static class TrafficCarLooks
 
     private sealed record ShapeBake(Mesh Mesh, Color32[] Colours, (int Start, int End)[] Paint);
 
-    private static readonly Dictionary<int, ShapeBake> shapes = new();
+    // The full bake and the one of the models' low-detail meshes, drawn from a few metres off.
+    private sealed record ShapeBakes(ShapeBake Full, ShapeBake Low);
+
+    private static readonly Dictionary<int, ShapeBakes> shapes = new();
     private static readonly Dictionary<(int Shape, Color32 Colour), Mesh> bodies = new();
 
     /// <summary>How many car models have been built for the traffic so far (one per shape).</summary>
@@ -30,43 +34,55 @@ public static class TrafficCarLooks
         var key = (index, paint);
         if (bodies.TryGetValue(key, out var cached)) return cached;
 
-        var bake = Shape(index);
-        var mesh = bake.Mesh.Clone("Traffic car " + index);
-        var colours = (Color32[])bake.Colours.Clone();
-        foreach (var (start, end) in bake.Paint)
-            for (int i = start; i < end; i++) colours[i] = Multiply(bake.Colours[i], paint);
-        mesh.Colors = colours;
+        var bakes = Shape(index);
+        var mesh = Painted(bakes.Full, paint, "Traffic car " + index);
+        mesh.LowDetail = Painted(bakes.Low, paint, $"Traffic car {index} (low detail)");
         bodies[key] = mesh;
         return mesh;
     }
 
-    private static ShapeBake Shape(int index)
+    private static Mesh Painted(ShapeBake bake, Color32 paint, string name)
+    {
+        var mesh = bake.Mesh.Clone(name);
+        var colours = (Color32[])bake.Colours.Clone();
+        foreach (var (start, end) in bake.Paint)
+            for (int i = start; i < end; i++) colours[i] = Multiply(bake.Colours[i], paint);
+        mesh.Colors = colours;
+        return mesh;
+    }
+
+    private static ShapeBakes Shape(int index)
     {
         if (shapes.TryGetValue(index, out var made)) return made;
         // The model is built only to be read, then thrown away unseen.
         var model = CarCatalogue.BuildVisual(index, Marker);
         model.SetActive(false);
-        var toModel = model.Transform.WorldToLocalMatrix;
         var renderers = new List<MeshRenderer>();
         model.GetComponentsInChildren(renderers, includeInactive: true);
+        made = new ShapeBakes(Bake(renderers, model.Transform, lowDetail: false, index), Bake(renderers, model.Transform, lowDetail: true, index));
+        SceneObject.Destroy(model);
+        shapes[index] = made;
+        return made;
+    }
+
+    private static ShapeBake Bake(List<MeshRenderer> renderers, Transform model, bool lowDetail, int index)
+    {
+        var toModel = model.WorldToLocalMatrix;
         var builder = new MeshBuilder();
         var paint = new List<(int, int)>();
         var marker = Marker.ToBytes();
         foreach (var renderer in renderers)
         {
-            if (renderer.Mesh == null || renderer.SharedMaterial == null || IsWheel(renderer.Transform, model.Transform)) continue;
+            if (renderer.Mesh == null || renderer.SharedMaterial == null || IsWheel(renderer.Transform, model)) continue;
             var tint = renderer.SharedMaterial.GetColor("_Color").ToBytes();
             bool painted = tint == marker;
             int start = builder.VertexCount;
-            builder.AddMesh(renderer.Mesh, renderer.Transform.LocalToWorldMatrix * toModel, painted ? Color32.White : tint);
+            var part = lowDetail ? renderer.Mesh.LowDetail ?? renderer.Mesh : renderer.Mesh;
+            builder.AddMesh(part, renderer.Transform.LocalToWorldMatrix * toModel, painted ? Color32.White : tint);
             if (painted) paint.Add((start, builder.VertexCount));
         }
-        SceneObject.Destroy(model);
         var mesh = builder.ToMesh("Traffic car " + index);
-        var colours = mesh.Colors ?? Filled(mesh.VertexCount);
-        made = new ShapeBake(mesh, colours, paint.ToArray());
-        shapes[index] = made;
-        return made;
+        return new ShapeBake(mesh, mesh.Colors ?? Filled(mesh.VertexCount), paint.ToArray());
     }
 
     private static Color32[] Filled(int count)
