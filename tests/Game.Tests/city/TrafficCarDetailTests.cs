@@ -16,6 +16,30 @@ public class TrafficCarDetailTests
         using var harness = new SceneHarness();
         var near = TrafficCarLooks.Body(6, Color.FromBytes(30, 120, 80));
         var far = MeshShapes.Box();
+        var detail = OneCarAhead(harness, distance, near, far);
+        Assert.Same(full ? near : far, detail.Body!.Mesh);
+        Assert.True(near.VertexCount > far.VertexCount);
+    }
+
+    [Theory]
+    [InlineData(6f, false)]
+    [InlineData(30f, true)]
+    public void A_near_car_draws_its_low_detail_bake_unless_it_is_very_close(float distance, bool low)
+    {
+        using var harness = new SceneHarness();
+        var near = TrafficCarLooks.Body(3, Color.FromBytes(200, 60, 40));
+        OneCarAhead(harness, distance, near, MeshShapes.Box());
+        RenderSystem.Current.Render();
+        var lowDetail = near.LowDetail!;
+        Assert.Equal((low ? lowDetail : near).TriangleCount, RenderStats.Triangles);
+        Assert.True(lowDetail.TriangleCount * 2 < near.TriangleCount, $"the low-detail bake has {lowDetail.TriangleCount} of {near.TriangleCount} triangles");
+        Assert.Equal(near.Bounds.Size.X, lowDetail.Bounds.Size.X, 2);
+        Assert.Equal(0, near.LightCopiesMade);
+    }
+
+    // The main camera at the origin and one AI car straight ahead, after a few of its checks.
+    private static TrafficCarDetail OneCarAhead(SceneHarness harness, float distance, Mesh near, Mesh far)
+    {
         TrafficCarDetail? detail = null;
         harness.Load("T", () =>
         {
@@ -27,34 +51,7 @@ public class TrafficCarDetailTests
             detail = car.AddComponent(new TrafficCarDetail { Body = body, NearMesh = near, FarMesh = far });
         });
         harness.Step(20);
-        Assert.Same(full ? near : far, detail!.Body!.Mesh);
-        Assert.True(near.VertexCount > far.VertexCount);
-    }
-
-    [Theory]
-    [InlineData(6f, false)]
-    [InlineData(30f, true)]
-    public void A_near_car_draws_its_low_detail_bake_unless_it_is_very_close(float distance, bool low)
-    {
-        using var harness = new SceneHarness();
-        var near = TrafficCarLooks.Body(3, Color.FromBytes(200, 60, 40));
-        var far = MeshShapes.Box();
-        harness.Load("T", () =>
-        {
-            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            camera.AddComponent(new Camera());
-            var car = new SceneObject("AI");
-            car.Transform.Position = new Vector3(0, 0, distance);
-            var body = car.AddComponent(new MeshRenderer { Mesh = far, SharedMaterial = new Material() });
-            car.AddComponent(new TrafficCarDetail { Body = body, NearMesh = near, FarMesh = far });
-        });
-        harness.Step(20);
-        RenderSystem.Current.Render();
-        var lowDetail = near.LowDetail!;
-        Assert.Equal((low ? lowDetail : near).TriangleCount, RenderStats.Triangles);
-        Assert.True(lowDetail.TriangleCount * 2 < near.TriangleCount, $"the low-detail bake has {lowDetail.TriangleCount} of {near.TriangleCount} triangles");
-        Assert.Equal(near.Bounds.Size.X, lowDetail.Bounds.Size.X, 2);
-        Assert.Equal(0, near.LightCopiesMade);
+        return detail!;
     }
 
     [Fact]
