@@ -11,10 +11,7 @@ namespace Drovella.Platform.Rendering;
 /// </summary>
 public static class MeshSimplifier
 {
-    public static Mesh Cluster(Mesh source, float cellSize) => Cluster(source, cellSize, null);
-
-    /// <summary>As above; <paramref name="keptBefore"/> (one more than the source's triangles) receives how many triangles were kept before each one.</summary>
-    public static Mesh Cluster(Mesh source, float cellSize, int[]? keptBefore)
+    public static Mesh Cluster(Mesh source, float cellSize)
     {
         var positions = source.Vertices;
         var normals = source.Normals;
@@ -73,7 +70,6 @@ public static class MeshSimplifier
         var outIndices = new List<int>(indices.Length);
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            if (keptBefore != null) keptBefore[t / 3] = outIndices.Count / 3;
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             if (cellOf[a] == cellOf[b] || cellOf[b] == cellOf[c] || cellOf[a] == cellOf[c]) continue;
             outIndices.Add(remap[a]);
@@ -81,7 +77,6 @@ public static class MeshSimplifier
             outIndices.Add(remap[c]);
         }
 
-        if (keptBefore != null) keptBefore[indices.Length / 3] = outIndices.Count / 3;
         var result = new Mesh(source.Name + " (light)")
         {
             Vertices = outPositions.ToArray(),

@@ -12,9 +12,6 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch UiOneUpload =
         PerformanceSwitch.Define("ui-one-upload", "the interface's polygons go up in one buffer a frame, one draw per texture run, instead of re-filling raylib's batch at every texture change");
 
-    public static readonly PerformanceSwitch StaticFarCopies =
-        PerformanceSwitch.Define("static-far-copies", "merged static cells seen from far off draw copies clustered with cubes under half a pixel there, made on a worker thread");
-
     public static readonly PerformanceSwitch EarlyFlush =
         PerformanceSwitch.Define("early-flush", "the scene is handed to the GL in parts (every 60 draws or 16 000 triangles, and before the interface), so a software GL rasterises one part while the next is sent");
 

@@ -205,10 +205,6 @@ public sealed class RenderSystem : EngineSystem
         // Half a pixel of an orthographic camera that draws light copies; 0 when it does not.
         float mapCell = view.IsOrthographic && camera.DrawsLightMeshes ? camera.OrthographicSize / view.PixelHeight : 0f;
         int visible = 0;
-        // Half a pixel in metres: per metre of distance for a perspective camera, flat for an orthographic one.
-        // Far copies only where a GPU draws them, so headless statistics do not depend on worker timing.
-        bool farCopies = RenderSwitches.StaticFarCopies.On && (GpuContext.IsAvailable || StaticBatchCopies.MakeOnCallingThread);
-        float halfPixelPerMetre = 1f / (MathF.Abs(view.Projection.M22) * view.PixelHeight);
 
         var batches = StaticBatcher.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -221,11 +217,6 @@ public sealed class RenderSystem : EngineSystem
             if (!frustum.Intersects(box)) continue;
             var batchMesh = batch.Mesh;
             var pieces = batch.Pieces;
-            if (farCopies && (!view.IsOrthographic || camera.DrawsLightMeshes))
-            {
-                batchMesh = batch.FarCopies.MeshFor(batchMesh, view.IsOrthographic ? halfPixelPerMetre : MathF.Sqrt(distanceSquared) * halfPixelPerMetre, out var copyPieces);
-                if (copyPieces != null) pieces = copyPieces;
-            }
             float sortDistance = SortDistance(batch.Material, box, eye);
             if (pieces.Length < 2 || !RenderSwitches.StaticPieces.On)
             {

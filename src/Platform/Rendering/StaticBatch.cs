@@ -6,7 +6,6 @@ public sealed class StaticBatch
     internal StaticBatch(Mesh mesh, Material material, int layer, float detailDistance, int maximumQualityLevel, StaticBatchGroup group, int firstMember, int memberCount, StaticBatchPiece[]? pieces = null)
     {
         Pieces = pieces ?? Array.Empty<StaticBatchPiece>();
-        FarCopies = new StaticBatchCopies(Pieces);
         Mesh = mesh;
         Material = material;
         Layer = layer;
@@ -20,17 +19,10 @@ public sealed class StaticBatch
 
     public Mesh Mesh { get; }
 
-    /// <summary>Lighter copies for cameras far from the cell.</summary>
-    internal StaticBatchCopies FarCopies { get; }
-
     /// <summary>Where its members' neighbourhoods lie in the indices, to cull a large cell in parts.</summary>
     internal StaticBatchPiece[] Pieces { get; }
 
-    internal void ReleaseGpu()
-    {
-        Mesh.ReleaseGpu();
-        FarCopies.Release();
-    }
+    internal void ReleaseGpu() => Mesh.ReleaseGpu();
 
     public Material Material { get; }
 
