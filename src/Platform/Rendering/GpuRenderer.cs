@@ -113,7 +113,6 @@ internal sealed class GpuRenderer
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.EnableBackfaceCulling();
         if (target != null) Raylib.EndTextureMode();
-        else if (earlyFlush) Flush(); // the interface is sent while the scene is rasterised
     }
 
     /// <summary>

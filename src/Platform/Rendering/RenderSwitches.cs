@@ -13,7 +13,7 @@ public static class RenderSwitches
         PerformanceSwitch.Define("ui-one-upload", "the interface's polygons go up in one buffer a frame, one draw per texture run, instead of re-filling raylib's batch at every texture change");
 
     public static readonly PerformanceSwitch EarlyFlush =
-        PerformanceSwitch.Define("early-flush", "the scene is handed to the GL in parts (every 60 draws or 16 000 triangles, and before the interface), so a software GL rasterises one part while the next is sent");
+        PerformanceSwitch.Define("early-flush", "the scene is handed to the GL in parts (every 60 draws or 16 000 triangles), so a software GL rasterises one part while the next is sent");
 
     public static readonly PerformanceSwitch RenderTexturePairs =
         PerformanceSwitch.Define("render-texture-pairs", "a camera's render texture is drawn into one of two images while the interface shows the other, finished one, so showing the minimap never waits for the rasteriser");
