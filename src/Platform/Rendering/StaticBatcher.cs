@@ -19,16 +19,14 @@ public sealed class StaticBatcher
     private readonly List<(Material Source, int Version)> bakedColours = new();
     private readonly List<MeshRenderer> rebake = new();
     private readonly List<long> placeKeys = new();
+    private readonly List<MeshRenderer> orderScratch = new();
+    // The piece being gathered while a merge runs.
     private readonly List<StaticBatchPiece> pieces = new();
     private bool pieceOpen;
     private long pieceSquare;
     private Bounds pieceBounds;
     private int pieceFirst;
     private int pieceCount;
-
-    /// <summary>Side of the squares a merged cell is culled in.</summary>
-    private const float PieceSize = 16f;
-    private readonly List<MeshRenderer> orderScratch = new();
     private float cellSize = DefaultCellSize;
     private bool mergingByLook;
     private bool mergingHighlights;
@@ -40,6 +38,9 @@ public sealed class StaticBatcher
     /// merges beat finer culling at the draw distances the quality levels use.
     /// </summary>
     public const float DefaultCellSize = 128f;
+
+    /// <summary>Side of the squares a merged cell is culled in.</summary>
+    private const float PieceSize = 16f;
 
     /// <summary>Side of a map cell in metres; changing it regroups everything on the next build.</summary>
     public float CellSize
@@ -296,8 +297,9 @@ public sealed class StaticBatcher
     }
 
     /// <summary>
-    /// Members in Z order of 8 m squares across their cell: a cell too big for one merge splits into
-    /// compact pieces, each culled on its own, instead of pieces that each span the whole cell.
+    /// Members in Z order of 8 m squares across their cell, so each 16 m piece's members lie together
+    /// in the indices (culled as one run), and a cell too big for one merge splits into compact parts
+    /// instead of parts that each span the whole cell.
     /// </summary>
     private void OrderByPlace(StaticBatchGroup group)
     {

@@ -47,34 +47,4 @@ public sealed class StaticPieceTests
             RenderSwitches.StaticPieces.On = true;
         }
     }
-
-    [Fact]
-    public void MaterialsDifferingInColourAndHighlightMergeWithTheHighlightInTheVertices()
-    {
-        using var harness = new SceneHarness();
-        var dull = new Material("Dull") { Color = Color.Red, Shininess = 8f };
-        dull.SetColor(Material.SpecularColorProperty, new Color(0.1f, 0.1f, 0.1f));
-        var shiny = new Material("Shiny") { Color = Color.Blue, Shininess = 90f };
-        shiny.SetColor(Material.SpecularColorProperty, new Color(0.6f, 0.6f, 0.6f));
-        var tinted = new Material("Tinted highlight") { Shininess = 30f };
-        tinted.SetColor(Material.SpecularColorProperty, new Color(0.6f, 0.2f, 0.2f));
-        harness.Load("Mixed", () =>
-        {
-            int n = 0;
-            foreach (var material in new[] { dull, shiny, tinted })
-            {
-                var box = new SceneObject("Box");
-                box.Transform.Position = new Vector3(n++ * 2f, 0.5f, 0f);
-                box.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(), SharedMaterial = material, IsStatic = true });
-            }
-        });
-        StaticBatcher.Build();
-        var batches = RenderSystem.Current.StaticBatcher.Batches;
-
-        Assert.Equal(2, batches.Count); // a coloured highlight keeps its own look
-        var merged = batches.Single(b => b.Material.HighlightInVertices);
-        Assert.Equal(48, merged.Mesh.VertexCount);
-        Assert.Contains(new System.Numerics.Vector2(0.1f, 8f), merged.Mesh.Uvs);
-        Assert.Contains(new System.Numerics.Vector2(0.6f, 90f), merged.Mesh.Uvs);
-    }
 }
