@@ -53,6 +53,9 @@ public sealed class LaunchOptions
     /// <summary>Bench: with --compare, also each speed-up added in turn.</summary>
     public bool Steps { get; private set; }
 
+    /// <summary>bench --windowed --without NAME: every switch on against all but that one.</summary>
+    public string? WithoutSwitch { get; private set; }
+
     /// <summary>Bench: folder for a picture of each configuration at the same moment of the drive.</summary>
     public string? ScreenshotFolder { get; private set; }
 
@@ -191,6 +194,9 @@ public sealed class LaunchOptions
                     break;
                 case "--steps" when options.Command == Mode.Bench:
                     options.Steps = true;
+                    break;
+                case "--without" when options.Command == Mode.Bench:
+                    options.WithoutSwitch = options.Value(args, ref i);
                     break;
                 case "--screenshots" when options.Command == Mode.Bench:
                     options.ScreenshotFolder = options.Value(args, ref i);

@@ -15,7 +15,8 @@ namespace Drovella.Platform.Hosting;
 /// user interface, present), the split measured with a GL finish after each part. With
 /// <see cref="Options.Compare"/> the same drive runs once per configuration in one process: every
 /// <see cref="PerformanceSwitch"/> off ("before") and all on ("after"), with <see cref="Options.Steps"/>
-/// each added in turn between them.
+/// each added in turn between them. With <see cref="Options.Without"/> one switch is measured alone: all
+/// on but that one, against all on.
 /// </summary>
 public static class SceneBenchmark
 {
@@ -34,6 +35,9 @@ public static class SceneBenchmark
 
         /// <summary>Each configuration runs this many times, in turns; the fastest run counts (other work on the machine only ever slows a run down).</summary>
         public int Rounds { get; init; } = 1;
+
+        /// <summary>When set (and not <see cref="Compare"/>): every switch on but this one ("without NAME"), against all on ("current").</summary>
+        public string? Without { get; init; }
         public int Seed { get; init; } = 1;
 
         /// <summary>When set, the last timed frame of each configuration is saved here as SCENE-CONFIGURATION.png (the same moment of the same drive, to compare the look).</summary>
@@ -76,7 +80,14 @@ public static class SceneBenchmark
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"scene={options.Scene} size={window.Width}x{window.Height} quality={RenderQuality.Current.Name} frames={options.Frames} (split over {SplitFrames(options)} more frames with a GL finish after each part)"));
-            var configurations = Configurations(options.Compare, options.Steps);
+            var configurations = Configurations(options.Compare, options.Steps, options.Without);
+            if (configurations.Count == 0)
+            {
+                var names = new StringBuilder();
+                foreach (var item in PerformanceSwitch.All) names.Append(' ').Append(item.Name);
+                Console.Error.WriteLine($"drovella: no switch named '{options.Without}'; there are:{names}");
+                return 2;
+            }
             var results = new Result?[configurations.Count];
             for (int round = 0; round < Math.Max(1, options.Rounds); round++)
             {
@@ -94,7 +105,7 @@ public static class SceneBenchmark
             if (results.Length > 1)
             {
                 double before = results[0]!.Value.FramesPerSecond, after = results[^1]!.Value.FramesPerSecond;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"after/before: {after / Math.Max(before, 1e-9):0.00}x"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{results[^1]!.Value.Name}/{results[0]!.Value.Name}: {after / Math.Max(before, 1e-9):0.00}x"));
             }
             return 0;
         }
@@ -108,9 +119,17 @@ public static class SceneBenchmark
     private static int SplitFrames(Options options) => Math.Max(30, options.Frames / 2);
 
     /// <summary>"current" alone, or "before", (with steps) each switch added in turn, and "after" (all on).</summary>
-    private static List<(string Name, HashSet<PerformanceSwitch> Switches)> Configurations(bool compare, bool steps)
+    private static List<(string Name, HashSet<PerformanceSwitch> Switches)> Configurations(bool compare, bool steps, string? without)
     {
         var list = new List<(string, HashSet<PerformanceSwitch>)>();
+        if (!compare && without != null)
+        {
+            var left = new HashSet<PerformanceSwitch>(PerformanceSwitch.All);
+            if (left.RemoveWhere(item => item.Name == without) == 0) return list;
+            list.Add(("without " + without, left));
+            list.Add(("current", new HashSet<PerformanceSwitch>(PerformanceSwitch.All)));
+            return list;
+        }
         if (!compare)
         {
             list.Add(("current", new HashSet<PerformanceSwitch>(PerformanceSwitch.All)));

@@ -27,5 +27,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch StaticPieces =
         PerformanceSwitch.Define("static-pieces", "a merged cell's members lie in 16 m pieces along its indices, each culled on its own; runs of visible pieces draw as one call");
 
+    public static readonly PerformanceSwitch LatePresent =
+        PerformanceSwitch.Define("late-present", "a drawn frame is handed to the GL at once but shown only after the next frame's simulation, so a software GL finishes its pixels while the game steps");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

@@ -25,6 +25,8 @@ namespace Drovella.Platform.Window;
 public sealed class GameWindow : IDisposable
 {
     private string? requestedScreenshot;
+    private bool framePending;
+    private readonly FrameClock frameClock = new();
     private bool insideFrame;
     private string capturePath = "";
     private int builtInCaptureCount;
@@ -46,7 +48,18 @@ public sealed class GameWindow : IDisposable
     public bool ShouldClose => !IsOpen || Raylib.WindowShouldClose();
 
     /// <summary>Seconds the last frame took (what the host passes to Engine.Tick).</summary>
-    public float FrameTime => IsOpen ? Raylib.GetFrameTime() : 0f;
+    public float FrameTime => IsOpen ? frameClock.FrameTime : 0f;
+
+    /// <summary>
+    /// Shows the frame drawn last if it is still waiting (see "late-present"): before anything else draws
+    /// into the window, and at the start of the next frame, after the simulation stepped.
+    /// </summary>
+    public void ShowPendingFrame()
+    {
+        if (!framePending) return;
+        framePending = false;
+        Raylib.SwapScreenBuffer();
+    }
 
     public int Width => Screen.Width;
 
@@ -93,6 +106,7 @@ public sealed class GameWindow : IDisposable
         GpuContext.Opened();
         GpuRenderer.Start();
         var window = new GameWindow { IsOpen = true, capturePath = Directory.GetCurrentDirectory() };
+        window.frameClock.TargetFps = Math.Max(0, targetFps);
         RefreshSize();
         Current = window;
         // Something on screen at once: the scene's build that follows can take a while.
@@ -131,16 +145,23 @@ public sealed class GameWindow : IDisposable
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+            frameClock.TargetFps = refresh > 0 ? refresh : 60;
             return;
         }
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         Raylib.SetTargetFPS(Math.Max(0, limit));
+        frameClock.TargetFps = Math.Max(0, limit);
     }
+
+    /// <summary>After a frame drawn and shown outside <see cref="RenderFrame"/> (the loading frame).</summary>
+    internal void FollowFrameShownOutside() => frameClock.Follow();
 
     /// <summary>0 draws as fast as possible (benchmarks).</summary>
     public void SetTargetFps(int fps)
     {
-        if (IsOpen) Raylib.SetTargetFPS(Math.Max(0, fps));
+        if (!IsOpen) return;
+        Raylib.SetTargetFPS(Math.Max(0, fps));
+        frameClock.TargetFps = Math.Max(0, fps);
     }
 
     /// <summary>Draws one frame of the running world's cameras, then <paramref name="drawUi"/>, and presents it.</summary>
@@ -149,6 +170,7 @@ public sealed class GameWindow : IDisposable
         if (!IsOpen) return;
         HandleKeys();
         RefreshSize();
+        ShowPendingFrame();
         Raylib.BeginDrawing();
         insideFrame = true;
         try
@@ -171,7 +193,19 @@ public sealed class GameWindow : IDisposable
         {
             insideFrame = false;
             FramePhases.Begin(FramePhase.Present);
-            Raylib.EndDrawing();
+            if (RenderSwitches.LatePresent.On && !FramePhases.FinishEachPass)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlSync.Flush();
+                framePending = true;
+                frameClock.EndFrame();
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                Raylib.EndDrawing();
+                frameClock.Follow();
+            }
             FramePhases.End(FramePhase.Present);
         }
     }

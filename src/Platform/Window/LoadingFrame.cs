@@ -36,6 +36,7 @@ public static class LoadingFrame
         sinceDrawn.Restart();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         float scale = MathF.Min(width / 1920f, height / 1080f);
+        GameWindow.Current?.ShowPendingFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(16, 19, 27, 255));
         int title = (int)(96 * scale);
@@ -47,6 +48,7 @@ public static class LoadingFrame
         Raylib.DrawRectangle(x, y, barWidth, barHeight, new Raylib_cs.Color(52, 60, 78, 255));
         Raylib.DrawRectangle(x, y, (int)(barWidth * shown), barHeight, new Raylib_cs.Color(255, 184, 30, 255));
         Raylib.EndDrawing();
+        GameWindow.Current?.FollowFrameShownOutside();
     }
 
     private static void DrawCentred(string text, int y, int size, Raylib_cs.Color colour, int width)
