@@ -23,12 +23,16 @@ public static class GamePerformanceSwitches
     public static readonly PerformanceSwitch StaticDarkLamps =
         PerformanceSwitch.Define("static-dark-lamps", "dark traffic-light lamps merged into the static scenery; only lit ones draw, sharing a material per colour");
 
+    public static readonly PerformanceSwitch SmallCityChunks =
+        PerformanceSwitch.Define("small-city-chunks", "the city's static geometry is gathered per 32 m square instead of 128 m, so the renderer's 16 m pieces can leave out what is outside the view");
+
     /// <summary>Makes sure every switch, the engine's and the game's, is defined before a benchmark lists them.</summary>
     public static void DefineAll()
     {
         _ = MinimapWithoutCars;
         _ = StaticLightMasts;
         _ = ChaseViewMeshes;
+        _ = SmallCityChunks;
         RenderSwitches.DefineAll();
         Drovella.Platform.Physics.PhysicsSwitches.DefineAll();
     }

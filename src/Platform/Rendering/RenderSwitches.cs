@@ -30,5 +30,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch LatePresent =
         PerformanceSwitch.Define("late-present", "a drawn frame is handed to the GL at once but shown only after the next frame's simulation, so a software GL finishes its pixels while the game steps");
 
+    public static readonly PerformanceSwitch Occlusion =
+        PerformanceSwitch.Define("occlusion", "what lies wholly behind a face of a solid occluder box (the city's buildings) is left out of a perspective camera's draws");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

@@ -16,6 +16,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> drawOrder = new();
     private readonly DrawQueue queue = new();
+    private readonly List<OccluderBoxes> occluders = new();
+    private readonly OcclusionCuller occlusion = new();
 
     public static RenderSystem Current => Engine.GetSystem<RenderSystem>();
 
@@ -84,6 +86,13 @@ public sealed class RenderSystem : EngineSystem
         StaticBatcher.Remove(renderer);
         StaticBatcher.Add(renderer);
     }
+
+    internal void AddOccluders(OccluderBoxes boxes)
+    {
+        if (!occluders.Contains(boxes)) occluders.Add(boxes);
+    }
+
+    internal void RemoveOccluders(OccluderBoxes boxes) => occluders.Remove(boxes);
 
     internal void AddCamera(Camera camera)
     {
@@ -205,6 +214,7 @@ public sealed class RenderSystem : EngineSystem
         // Half a pixel of an orthographic camera that draws light copies; 0 when it does not.
         float mapCell = view.IsOrthographic && camera.DrawsLightMeshes ? camera.OrthographicSize / view.PixelHeight : 0f;
         int visible = 0;
+        occlusion.Prepare(occluders, mask, view);
 
         var batches = StaticBatcher.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -214,7 +224,7 @@ public sealed class RenderSystem : EngineSystem
             var box = batch.Bounds;
             float distanceSquared = box.SqrDistance(eye);
             if (useDetail && batch.DetailDistance > 0f && distanceSquared > Square(batch.DetailDistance * detailScale)) continue;
-            if (!frustum.Intersects(box)) continue;
+            if (!frustum.Intersects(box) || occlusion.Hides(box)) continue;
             var batchMesh = batch.Mesh;
             var pieces = batch.Pieces;
             float sortDistance = SortDistance(batch.Material, box, eye);
@@ -229,7 +239,7 @@ public sealed class RenderSystem : EngineSystem
                 for (int p = 0; p < pieces.Length; p++)
                 {
                     var piece = pieces[p];
-                    if (piece.IndexCount > 0 && frustum.Intersects(piece.Bounds))
+                    if (piece.IndexCount > 0 && frustum.Intersects(piece.Bounds) && !occlusion.Hides(piece.Bounds))
                     {
                         if (runStart < 0) runStart = piece.FirstIndex;
                         runEnd = piece.FirstIndex + piece.IndexCount;
@@ -254,7 +264,7 @@ public sealed class RenderSystem : EngineSystem
             var box = renderer.Bounds;
             float distanceSquared = box.SqrDistance(eye);
             if (useDetail && renderer.DetailDistance > 0f && distanceSquared > Square(renderer.DetailDistance * detailScale)) continue;
-            if (!frustum.Intersects(box)) continue;
+            if (!frustum.Intersects(box) || occlusion.Hides(box)) continue;
             var material = renderer.DrawMaterial;
             if (useDetail && renderer.LightMeshDistance > 0f && distanceSquared > Square(renderer.LightMeshDistance)) mesh = mesh.LowDetail ?? mesh.LightCopy(renderer.LightMeshDetail);
             else if (mapCell > 0f && renderer.MapMesh != null) mesh = renderer.MapMesh;
@@ -270,7 +280,7 @@ public sealed class RenderSystem : EngineSystem
             var box = text.Bounds;
             float distanceSquared = box.SqrDistance(eye);
             if (useDetail && text.DetailDistance > 0f && distanceSquared > Square(text.DetailDistance * detailScale)) continue;
-            if (!frustum.Intersects(box)) continue;
+            if (!frustum.Intersects(box) || occlusion.Hides(box)) continue;
             var material = text.DrawMaterial;
             target.Add(TextMesh3D.QuadMesh, material, text.QuadMatrix, false, SortDistance(material, box, eye), perVertex);
             if (text.MarkVisible()) visible++;

@@ -29,6 +29,7 @@ public static class CityBuilder
         CityBridgeBuilder.Build(layout, materials, world);
         foreach (var station in layout.PetrolStations) PetrolStationBuilder.Build(station, materials, world);
         world.Emit(root.Transform, "City", 0);
+        AddBuildingOccluders(layout, root);
 
         // Street trees and park trees stay at every level (nearer cut-off on lighter ones); courtyard trees go first.
         var trees = new MeshChunks();
@@ -61,6 +62,17 @@ public static class CityBuilder
             area.Transform.Rotation = Rotations.Euler(0, station.Yaw, 0);
             area.AddComponent(new BoxCollider { Size = station.AreaSize, IsTrigger = true });
             scene.PetrolAreas.Add(area);
+        }
+    }
+
+    // Buildings are closed opaque boxes on the world layer: what hides behind one need not be drawn.
+    private static void AddBuildingOccluders(CityLayout layout, SceneObject root)
+    {
+        var occluders = root.AddComponent(new OccluderBoxes());
+        foreach (var building in layout.Buildings)
+        {
+            var c = building.Center;
+            occluders.Add(new Drovella.Platform.Bounds(new Vector3(c.X, CityDimensions.KerbHeight + building.Size.Y / 2f, c.Z), building.Size));
         }
     }
 

@@ -10,7 +10,8 @@ namespace Drovella.Game.Scenes.City;
 /// </summary>
 internal sealed class MeshChunks
 {
-    private const float CellSize = 128f;
+    // Small enough for the renderer to cull the city in pieces (it merges them back per 128 m for drawing).
+    private readonly float cellSize = GamePerformanceSwitches.SmallCityChunks.On ? 32f : 128f;
     private const int VertexBudget = 60000;
 
     private readonly Dictionary<(Material, int, int), MeshBuilder> open = new();
@@ -19,7 +20,7 @@ internal sealed class MeshChunks
     /// <summary>The builder for geometry of <paramref name="material"/> around <paramref name="at"/>.</summary>
     public MeshBuilder For(Material material, Vector3 at, int expectedVertices = 64)
     {
-        var key = (material, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        var key = (material, (int)MathF.Floor(at.X / cellSize), (int)MathF.Floor(at.Z / cellSize));
         if (open.TryGetValue(key, out var builder))
         {
             if (builder.VertexCount + expectedVertices <= VertexBudget) return builder;
