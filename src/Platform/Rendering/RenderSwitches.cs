@@ -33,5 +33,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch Occlusion =
         PerformanceSwitch.Define("occlusion", "what lies wholly behind a face of a solid occluder box (the city's buildings) is left out of a perspective camera's draws");
 
+    public static readonly PerformanceSwitch RunBridges =
+        PerformanceSwitch.Define("run-bridges", "a run of shown static pieces goes on over up to 64 hidden triangles instead of starting another draw");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

@@ -227,6 +227,7 @@ public sealed class RenderSystem : EngineSystem
             if (!frustum.Intersects(box) || occlusion.Hides(box)) continue;
             var batchMesh = batch.Mesh;
             var pieces = batch.Pieces;
+            int bridge = RenderSwitches.RunBridges.On ? RunBridgeIndices : 0;
             float sortDistance = SortDistance(batch.Material, box, eye);
             if (pieces.Length < 2 || !RenderSwitches.StaticPieces.On)
             {
@@ -234,19 +235,20 @@ public sealed class RenderSystem : EngineSystem
             }
             else
             {
-                // Neighbouring pieces lie next to each other in the indices: runs of visible ones are one draw.
+                // Neighbouring pieces lie next to each other in the indices: runs of visible ones are one draw,
+                // and a run goes on over a few hidden triangles, which cost the GL less than another draw.
                 int runStart = -1, runEnd = -1;
                 for (int p = 0; p < pieces.Length; p++)
                 {
                     var piece = pieces[p];
-                    if (piece.IndexCount > 0 && frustum.Intersects(piece.Bounds) && !occlusion.Hides(piece.Bounds))
+                    if (piece.IndexCount == 0 || !frustum.Intersects(piece.Bounds) || occlusion.Hides(piece.Bounds)) continue;
+                    if (runStart >= 0 && piece.FirstIndex - runEnd > bridge)
                     {
-                        if (runStart < 0) runStart = piece.FirstIndex;
-                        runEnd = piece.FirstIndex + piece.IndexCount;
-                        continue;
+                        target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, sortDistance, perVertex, runStart, runEnd - runStart);
+                        runStart = -1;
                     }
-                    if (runStart >= 0) target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, sortDistance, perVertex, runStart, runEnd - runStart);
-                    runStart = -1;
+                    if (runStart < 0) runStart = piece.FirstIndex;
+                    runEnd = piece.FirstIndex + piece.IndexCount;
                 }
                 if (runStart >= 0) target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, sortDistance, perVertex, runStart, runEnd - runStart);
             }
@@ -309,6 +311,9 @@ public sealed class RenderSystem : EngineSystem
         float center = Vector3.Distance(box.Center, eye);
         return material.Transparent ? center : center + box.Extents.Length();
     }
+
+    /// <summary>Hidden pieces of at most this many indices between two shown ones are drawn with them.</summary>
+    public const int RunBridgeIndices = 3 * 64;
 
     /// <summary>Meshes this small are drawn as they are even by cameras that draw light copies.</summary>
     public const int LightMeshMinimumTriangles = 64;
