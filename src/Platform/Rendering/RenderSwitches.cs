@@ -36,5 +36,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch RunBridges =
         PerformanceSwitch.Define("run-bridges", "a run of shown static pieces goes on over up to 64 hidden triangles instead of starting another draw");
 
+    public static readonly PerformanceSwitch CullBeforePresent =
+        PerformanceSwitch.Define("cull-before-present", "with a frame shown late, the window's camera is culled before that frame is shown, while the GL still finishes it");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

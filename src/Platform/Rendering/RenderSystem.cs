@@ -16,6 +16,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> drawOrder = new();
     private readonly DrawQueue queue = new();
+    private readonly DrawQueue earlyQueue = new();
     private readonly List<OccluderBoxes> occluders = new();
     private readonly OcclusionCuller occlusion = new();
 
@@ -127,13 +128,37 @@ public sealed class RenderSystem : EngineSystem
     /// depth order. Without a window nothing reaches the GPU, but culling, visible flags, the draw
     /// hooks and <see cref="RenderStats"/> all happen.
     /// </summary>
-    public void Render(int screenWidth, int screenHeight)
+    public void Render(int screenWidth, int screenHeight) => Render(screenWidth, screenHeight, null);
+
+    /// <summary>
+    /// As <see cref="Render(int, int)"/> for a window that still shows its last frame: <paramref name="showLastFrame"/>
+    /// is called once before anything is drawn. The first window camera is culled before that call
+    /// ("cull-before-present"), while the GL still finishes the last frame; everything else draws after it.
+    /// </summary>
+    public void Render(int screenWidth, int screenHeight, Action? showLastFrame)
     {
         RenderStats.BeginFrame();
         StaticBatcher.BuildPending();
         var gpu = GpuContext.IsAvailable ? GpuRenderer.Current : null;
         gpu?.BeginFrame();
         SortCameras();
+        Camera? culledEarly = null;
+        CameraView earlyView = default;
+        if (showLastFrame != null)
+        {
+            if (RenderSwitches.CullBeforePresent.On)
+            {
+                culledEarly = FirstWindowCamera();
+                if (culledEarly != null)
+                {
+                    FramePhases.Begin(FramePhase.Scene);
+                    earlyView = culledEarly.GetView(screenWidth, screenHeight);
+                    Cull(culledEarly, earlyView, earlyQueue);
+                    FramePhases.End(FramePhase.Scene);
+                }
+            }
+            showLastFrame();
+        }
         bool screenCleared = false;
         for (int i = 0; i < drawOrder.Count; i++)
         {
@@ -146,13 +171,14 @@ public sealed class RenderSystem : EngineSystem
             FramePhases.Begin(phase);
             int width = target?.Width ?? screenWidth;
             int height = target?.Height ?? screenHeight;
-            var view = camera.GetView(width, height);
-            Cull(camera, view, queue);
-            Breakdown?.Record(camera, queue);
+            var view = camera == culledEarly ? earlyView : camera.GetView(width, height);
+            var draws = camera == culledEarly ? earlyQueue : queue;
+            if (camera != culledEarly) Cull(camera, view, draws);
+            Breakdown?.Record(camera, draws);
             if (gpu != null)
             {
                 if (target == null && !screenCleared && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) gpu.ClearScreen();
-                gpu.DrawCamera(camera, view, queue);
+                gpu.DrawCamera(camera, view, draws);
             }
             if (target == null) screenCleared = true;
             RenderStats.CountCamera();
@@ -160,6 +186,13 @@ public sealed class RenderSystem : EngineSystem
             FramePhases.End(phase);
         }
         if (gpu != null && !screenCleared) gpu.ClearScreen();
+    }
+
+    private Camera? FirstWindowCamera()
+    {
+        for (int i = 0; i < drawOrder.Count; i++)
+            if (drawOrder[i].IsActiveAndEnabled && drawOrder[i].TargetTexture == null) return drawOrder[i];
+        return null;
     }
 
     // A millisecond of slack so a 30 Hz camera in a steady 60 Hz loop draws every other frame.

@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private string? requestedScreenshot;
     private bool framePending;
     private readonly FrameClock frameClock = new();
+    private readonly Action showPendingFrame;
     private bool insideFrame;
     private string capturePath = "";
     private int builtInCaptureCount;
@@ -35,6 +36,7 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow()
     {
+        showPendingFrame = ShowPendingFrame;
     }
 
     /// <summary>The open window, or null.</summary>
@@ -170,14 +172,14 @@ public sealed class GameWindow : IDisposable
         if (!IsOpen) return;
         HandleKeys();
         RefreshSize();
-        ShowPendingFrame();
         Raylib.BeginDrawing();
         insideFrame = true;
         try
         {
             var system = Engine.World.FindSystem<RenderSystem>();
-            if (system != null) system.Render(Screen.Width, Screen.Height);
-            else Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (system != null) system.Render(Screen.Width, Screen.Height, showPendingFrame);
+            ShowPendingFrame();
+            if (system == null) Raylib.ClearBackground(Raylib_cs.Color.Black);
             FramePhases.Begin(FramePhase.Interface);
             drawUi?.Invoke();
             Rlgl.DrawRenderBatchActive();
