@@ -126,6 +126,13 @@ public sealed class Mesh
     /// </summary>
     public Mesh? LowDetail { get; set; }
 
+    /// <summary>
+    /// Places along the indices that lie apart (a city square each, say), set by the mesh's maker: when the
+    /// mesh is merged into the static scenery each becomes a piece culled on its own, as separate renderers
+    /// would, without a scene object apiece. Null: the mesh is one piece.
+    /// </summary>
+    public MeshPart[]? Parts { get; set; }
+
     /// <summary>How many lighter copies have been made of this mesh (each replaces a kept one).</summary>
     public int LightCopiesMade { get; private set; }
 

@@ -290,8 +290,13 @@ public sealed class StaticBatcher
             Color32? tint = own == key.Material ? null : own.Color.ToBytes() with { A = 255 };
             Vector2? highlight = key.Material.HighlightInVertices ? new Vector2(own.SpecularColor.R, own.Shininess) : null;
             int firstIndex = builder.IndexCount;
-            builder.AddMesh(mesh, group.Members[i].Transform.LocalToWorldMatrix, tint, highlight);
-            AddToPiece(group, group.Members[i], firstIndex, builder.IndexCount - firstIndex);
+            var toWorld = group.Members[i].Transform.LocalToWorldMatrix;
+            builder.AddMesh(mesh, toWorld, tint, highlight);
+            var parts = mesh.Parts;
+            if (parts == null || !RenderSwitches.StaticPieces.On) AddToPiece(group, group.Members[i].Bounds, firstIndex, builder.IndexCount - firstIndex);
+            else
+                for (int p = 0; p < parts.Length; p++)
+                    AddToPiece(group, TransformBounds(parts[p].Bounds, toWorld), firstIndex + parts[p].FirstIndex, parts[p].IndexCount);
         }
         Flush(group, key, first, group.Members.Count - first);
     }
@@ -346,9 +351,8 @@ public sealed class StaticBatcher
     }
 
     // Members come in Z order of 8 m squares, so each 16 m square's members are consecutive.
-    private void AddToPiece(StaticBatchGroup group, MeshRenderer member, int firstIndex, int indexCount)
+    private void AddToPiece(StaticBatchGroup group, Bounds bounds, int firstIndex, int indexCount)
     {
-        var bounds = member.Bounds;
         long square = PieceSquare(group, bounds.Center);
         if (pieceOpen && square == pieceSquare)
         {
@@ -362,6 +366,17 @@ public sealed class StaticBatcher
         pieceBounds = bounds;
         pieceFirst = firstIndex;
         pieceCount = indexCount;
+    }
+
+    private static Bounds TransformBounds(in Bounds local, in System.Numerics.Matrix4x4 matrix)
+    {
+        var centre = System.Numerics.Vector3.Transform(local.Center, matrix);
+        var e = local.Extents;
+        var extents = new System.Numerics.Vector3(
+            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
+            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
+            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
+        return new Bounds(centre, extents * 2f);
     }
 
     private long PieceSquare(StaticBatchGroup group, System.Numerics.Vector3 centre)

@@ -47,4 +47,34 @@ public sealed class StaticPieceTests
             RenderSwitches.StaticPieces.On = true;
         }
     }
+
+    [Fact]
+    public void AMeshsOwnPartsAreCulledLikeSeparateRenderers()
+    {
+        // One renderer whose mesh holds two clusters 100 m apart, each a part of its own.
+        var builder = new MeshBuilder();
+        var parts = new List<MeshPart>();
+        foreach (float x in new[] { 8f, 108f })
+        {
+            int first = builder.IndexCount;
+            for (int i = 0; i < 20; i++)
+                builder.AddBox(new Vector3(x + i % 4, 0.5f, 8f + i / 4), Vector3.One);
+            var min = new Vector3(x - 0.5f, 0f, 7.5f);
+            parts.Add(new MeshPart(first, builder.IndexCount - first, Bounds.FromMinMax(min, min + new Vector3(4f, 1f, 5f))));
+        }
+        var mesh = builder.ToMesh("Two clusters");
+        mesh.Parts = parts.ToArray();
+        using var harness = new SceneHarness();
+        harness.Load("One mesh", () =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+            eye.AddComponent(new Camera { FieldOfView = 40f, FarClip = 1000f });
+            eye.Transform.Position = new Vector3(10f, 2f, -20f);
+            eye.Transform.LookAt(new Vector3(10f, 1f, 10f));
+            new SceneObject("Clusters").AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = new Material("Stone"), IsStatic = true });
+        });
+        harness.Step();
+        RenderSystem.Current.Render(640, 360);
+        Assert.Equal(20 * 12, RenderStats.Triangles);
+    }
 }
