@@ -248,6 +248,7 @@ public sealed class RenderSystem : EngineSystem
         float mapCell = view.IsOrthographic && camera.DrawsLightMeshes ? camera.OrthographicSize / view.PixelHeight : 0f;
         int visible = 0;
         occlusion.Prepare(occluders, mask, view);
+        int bridge = RenderSwitches.RunBridges.On ? RunBridgeIndices : 0;
 
         var batches = StaticBatcher.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -260,7 +261,6 @@ public sealed class RenderSystem : EngineSystem
             if (!frustum.Intersects(box) || occlusion.Hides(box)) continue;
             var batchMesh = batch.Mesh;
             var pieces = batch.Pieces;
-            int bridge = RenderSwitches.RunBridges.On ? RunBridgeIndices : 0;
             float sortDistance = SortDistance(batch.Material, box, eye);
             if (pieces.Length < 2 || !RenderSwitches.StaticPieces.On)
             {

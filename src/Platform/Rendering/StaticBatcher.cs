@@ -296,7 +296,7 @@ public sealed class StaticBatcher
             if (parts == null || !RenderSwitches.StaticPieces.On) AddToPiece(group, group.Members[i].Bounds, firstIndex, builder.IndexCount - firstIndex);
             else
                 for (int p = 0; p < parts.Length; p++)
-                    AddToPiece(group, TransformBounds(parts[p].Bounds, toWorld), firstIndex + parts[p].FirstIndex, parts[p].IndexCount);
+                    AddToPiece(group, parts[p].Bounds.Transformed(toWorld), firstIndex + parts[p].FirstIndex, parts[p].IndexCount);
         }
         Flush(group, key, first, group.Members.Count - first);
     }
@@ -368,18 +368,7 @@ public sealed class StaticBatcher
         pieceCount = indexCount;
     }
 
-    private static Bounds TransformBounds(in Bounds local, in System.Numerics.Matrix4x4 matrix)
-    {
-        var centre = System.Numerics.Vector3.Transform(local.Center, matrix);
-        var e = local.Extents;
-        var extents = new System.Numerics.Vector3(
-            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
-            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
-            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
-        return new Bounds(centre, extents * 2f);
-    }
-
-    private long PieceSquare(StaticBatchGroup group, System.Numerics.Vector3 centre)
+    private long PieceSquare(StaticBatchGroup group, Vector3 centre)
     {
         int x = Math.Clamp((int)((centre.X - group.Key.CellX * cellSize) / PieceSize), 0, 1023);
         int z = Math.Clamp((int)((centre.Z - group.Key.CellZ * cellSize) / PieceSize), 0, 1023);

@@ -146,13 +146,18 @@ public sealed class GameWindow : IDisposable
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-            frameClock.TargetFps = refresh > 0 ? refresh : 60;
+            Cap(refresh > 0 ? refresh : 60);
             return;
         }
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(Math.Max(0, limit));
-        frameClock.TargetFps = Math.Max(0, limit);
+        Cap(limit);
+    }
+
+    // raylib caps the frames it ends itself, the frame clock those shown late.
+    private void Cap(int fps)
+    {
+        Raylib.SetTargetFPS(Math.Max(0, fps));
+        frameClock.TargetFps = Math.Max(0, fps);
     }
 
     /// <summary>After a frame drawn and shown outside <see cref="RenderFrame"/> (the loading frame).</summary>
@@ -161,9 +166,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>0 draws as fast as possible (benchmarks).</summary>
     public void SetTargetFps(int fps)
     {
-        if (!IsOpen) return;
-        Raylib.SetTargetFPS(Math.Max(0, fps));
-        frameClock.TargetFps = Math.Max(0, fps);
+        if (IsOpen) Cap(fps);
     }
 
     /// <summary>Draws one frame of the running world's cameras, then <paramref name="drawUi"/>, and presents it.</summary>
