@@ -199,6 +199,28 @@ public sealed class Mesh
         return copy;
     }
 
+    /// <summary>
+    /// A mesh with this one's shape and its own vertex colours, for many colourings of one model. The
+    /// positions, normals, texture places and indices are the same arrays, not copies, so a hundred
+    /// coloured copies cost a hundred colour arrays; like every mesh array they are replaced, never
+    /// written into.
+    /// </summary>
+    public Mesh WithColors(Color32[]? newColors, string? name = null)
+    {
+        if (newColors != null && newColors.Length != vertices.Length)
+            throw new ArgumentException($"{newColors.Length} colours for {vertices.Length} vertices", nameof(newColors));
+        return new Mesh(name ?? Name)
+        {
+            vertices = vertices,
+            normals = normals,
+            uvs = uvs,
+            colors = newColors,
+            indices = indices,
+            bounds = bounds,
+            IsDynamic = IsDynamic,
+        };
+    }
+
     /// <summary>Throws when the data cannot be drawn (index out of range, broken triangle list, too many vertices).</summary>
     public void Validate()
     {

@@ -118,5 +118,10 @@ public class TrafficCarDetailTests
         // The paint changed colour; glass, trim and lamps kept theirs.
         Assert.True(reddish > 0 && bluish > 0, "no painted vertices changed colour");
         Assert.True(same > 0, "every vertex changed colour: the paint was not told apart from the rest");
+        // A colour costs its colour array only: a hundred traffic cars would otherwise hold a copy of the whole model each.
+        Assert.Same(red.Vertices, blue.Vertices);
+        Assert.Same(red.Indices, blue.Indices);
+        Assert.Same(red.LowDetail!.Vertices, blue.LowDetail!.Vertices);
+        Assert.NotSame(red.Colors, blue.Colors);
     }
 }

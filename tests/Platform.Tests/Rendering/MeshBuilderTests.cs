@@ -115,4 +115,21 @@ public sealed class MeshBuilderTests
 
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
     }
+
+    [Fact]
+    public void A_recoloured_mesh_shares_the_shape_and_owns_its_colours()
+    {
+        var shape = MeshShapes.Box();
+        var red = new Color32[shape.VertexCount];
+        Array.Fill(red, new Color32(200, 20, 20, 255));
+
+        var painted = shape.WithColors(red, "Red box");
+
+        Assert.Same(shape.Vertices, painted.Vertices);
+        Assert.Same(shape.Indices, painted.Indices);
+        Assert.Same(red, painted.Colors);
+        Assert.Null(shape.Colors);
+        Assert.Equal(shape.Bounds, painted.Bounds);
+        Assert.Throws<ArgumentException>(() => shape.WithColors(new Color32[shape.VertexCount - 1]));
+    }
 }

@@ -7,8 +7,9 @@ namespace Drovella.Game.Scenes.City;
 /// <summary>
 /// The AI traffic's bodies: the ten car models in traffic colours, each baked into one vertex-coloured
 /// mesh (wheels apart, so they can spin), so a hundred cars stay a few draw calls each. A model is built
-/// and baked once per shape, its paint left white; each traffic colour is then a copy of that bake with
-/// the paint's vertices coloured, which costs a copy instead of a whole car model. Each body carries a
+/// and baked once per shape, its paint left white; each traffic colour is then that bake's shape with its
+/// own vertex colours (the shape's arrays shared, only the colours its own), which costs a colour array
+/// instead of a whole car model. Each body carries a
 /// bake of the models' low-detail meshes as its <see cref="Mesh.LowDetail"/>, a third of the triangles.
 /// </summary>
 public static class TrafficCarLooks
@@ -43,12 +44,10 @@ public static class TrafficCarLooks
 
     private static Mesh Painted(ShapeBake bake, Color32 paint, string name)
     {
-        var mesh = bake.Mesh.Clone(name);
         var colours = (Color32[])bake.Colours.Clone();
         foreach (var (start, end) in bake.Paint)
             for (int i = start; i < end; i++) colours[i] = Multiply(bake.Colours[i], paint);
-        mesh.Colors = colours;
-        return mesh;
+        return bake.Mesh.WithColors(colours, name);
     }
 
     private static ShapeBakes Shape(int index)
