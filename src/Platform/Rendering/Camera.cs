@@ -53,6 +53,9 @@ public sealed class Camera : Component
     /// </summary>
     public bool DrawsLightMeshes { get; set; }
 
+    /// <summary>The GPU copy of this camera's piece list, made at its first draw that needs one.</summary>
+    internal PieceIndexBuffer? PieceIndexBuffer { get; set; }
+
     /// <summary>Real time of the last redraw; negative until the first.</summary>
     internal double LastDrawnTime { get; set; } = double.NegativeInfinity;
 

@@ -15,6 +15,9 @@ internal struct DrawItem
     public int FirstIndex;
     public int IndexCount;
 
+    /// <summary>The indices come from the queue's <see cref="DrawQueue.PieceIndices"/>, not the mesh's own.</summary>
+    public bool FromPieceList;
+
     public readonly int TriangleCount => IndexCount > 0 ? IndexCount / 3 : Mesh.TriangleCount;
 
     /// <summary>Shader variant, then material: equal keys draw without a state change.</summary>
@@ -37,11 +40,45 @@ internal sealed class DrawQueue
     public readonly List<DrawItem> Transparent = new();
     public readonly List<LineRenderer> Lines = new();
 
+    /// <summary>
+    /// Indices gathered this frame from merged meshes' pieces in the order they are to be drawn;
+    /// items with <see cref="DrawItem.FromPieceList"/> draw ranges of it.
+    /// </summary>
+    public ushort[] PieceIndices { get; private set; } = new ushort[4096];
+
+    public int PieceIndexCount { get; private set; }
+
     public void Clear()
     {
         Opaque.Clear();
         Transparent.Clear();
         Lines.Clear();
+        PieceIndexCount = 0;
+    }
+
+    /// <summary>Copies <paramref name="count"/> of a mesh's indices from <paramref name="first"/> onto the piece list.</summary>
+    public void AppendPieceIndices(int[] indices, int first, int count)
+    {
+        if (PieceIndexCount + count > PieceIndices.Length)
+        {
+            var grown = new ushort[Math.Max(PieceIndices.Length * 2, PieceIndexCount + count)];
+            Array.Copy(PieceIndices, grown, PieceIndexCount);
+            PieceIndices = grown;
+        }
+        var into = PieceIndices;
+        int at = PieceIndexCount;
+        for (int i = 0; i < count; i++) into[at + i] = (ushort)indices[first + i];
+        PieceIndexCount = at + count;
+    }
+
+    /// <summary>A merged mesh drawn with the piece-list indices from <paramref name="firstIndex"/>.</summary>
+    public void AddFromPieceList(Mesh mesh, Material material, float distance, bool perVertexLighting, int firstIndex, int indexCount)
+    {
+        Add(mesh, material, Matrix4x4.Identity, true, distance, perVertexLighting, firstIndex, indexCount);
+        var list = material.Transparent ? Transparent : Opaque;
+        var item = list[^1];
+        item.FromPieceList = true;
+        list[^1] = item;
     }
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 model, bool identity, float distance, bool perVertexLighting = false, int firstIndex = 0, int indexCount = 0)

@@ -22,6 +22,7 @@ internal sealed class GpuRenderer
     private readonly bool[] attempted = new bool[LitVariant.Count];
     private readonly uint whiteTexture;
     private bool perVertexLighting;
+    private bool exponentialFog;
     private bool earlyFlush;
     private int drawsSinceFlush;
     private int trianglesSinceFlush;
@@ -73,6 +74,7 @@ internal sealed class GpuRenderer
 
     public void DrawCamera(Camera camera, in CameraView view, DrawQueue queue)
     {
+        exponentialFog = LitVariant.ExponentialFogNow;
         Rlgl.DrawRenderBatchActive();
         var target = camera.TargetTexture;
         if (target != null)
@@ -95,7 +97,13 @@ internal sealed class GpuRenderer
         for (int i = 0; i < programs.Length; i++)
             if (programs[i] != null) programs[i]!.CameraSent = false;
         Rlgl.DisableColorBlend();
-        DrawItems(queue.Opaque, view);
+        PieceIndexBuffer? pieceIndices = null;
+        if (queue.PieceIndexCount > 0)
+        {
+            pieceIndices = camera.PieceIndexBuffer ??= new PieceIndexBuffer();
+            pieceIndices.Upload(queue.PieceIndices, queue.PieceIndexCount);
+        }
+        DrawItems(queue.Opaque, view, pieceIndices);
         EndMeshes();
         if (skyLast) DrawSkyBehind(view);
         Rlgl.EnableColorBlend();
@@ -103,7 +111,7 @@ internal sealed class GpuRenderer
         if (queue.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawItems(queue.Transparent, view);
+            DrawItems(queue.Transparent, view, pieceIndices);
             Rlgl.EnableDepthMask();
             EndMeshes();
         }
@@ -180,7 +188,7 @@ internal sealed class GpuRenderer
 
     private LitShader? Program(Material material)
     {
-        var variant = LitVariant.For(material, perVertexLighting);
+        var variant = LitVariant.For(material, perVertexLighting, exponentialFog);
         int index = variant.Index;
         if (!attempted[index])
         {
@@ -207,7 +215,7 @@ internal sealed class GpuRenderer
         trianglesSinceFlush = 0;
     }
 
-    private void DrawItems(List<DrawItem> items, in CameraView view)
+    private void DrawItems(List<DrawItem> items, in CameraView view, PieceIndexBuffer? pieceIndices)
     {
         LitShader? active = null;
         Material? current = null;
@@ -242,8 +250,18 @@ internal sealed class GpuRenderer
             gpu.Bind();
             unsafe
             {
-                int count = item.IndexCount > 0 ? Math.Min(item.IndexCount, gpu.IndexCount - item.FirstIndex) : gpu.IndexCount;
-                Rlgl.DrawVertexArrayElements(item.FirstIndex, count, null);
+                if (item.FromPieceList)
+                {
+                    if (pieceIndices == null) continue;
+                    Rlgl.EnableVertexBufferElement(pieceIndices.Id);
+                    Rlgl.DrawVertexArrayElements(item.FirstIndex, item.IndexCount, null);
+                    gpu.BindOwnIndices();
+                }
+                else
+                {
+                    int count = item.IndexCount > 0 ? Math.Min(item.IndexCount, gpu.IndexCount - item.FirstIndex) : gpu.IndexCount;
+                    Rlgl.DrawVertexArrayElements(item.FirstIndex, count, null);
+                }
             }
             if (earlyFlush)
             {

@@ -111,10 +111,24 @@ internal sealed class LitShader
             FogMode.ExponentialSquared => 3f,
             _ => 1f,
         };
-        SetVector4(fogParams, new Vector4(fog.Start, fog.End, fog.Density, mode));
+        SetVector4(fogParams, FogUniform(fog, mode));
         SetVector4(depthParams, new Vector4(view.NearClip, view.FarClip, view.IsOrthographic ? 1f : 0f, 0f));
         CameraSent = true;
     }
+
+    /// <summary>
+    /// The fog's constants as the shader uses them, so a pixel does a multiply-add (linear) or one
+    /// power of two (exponential) instead of a division or a natural exponential.
+    /// </summary>
+    internal static Vector4 FogUniform(in FogRange fog, float mode)
+    {
+        if (mode < 0.5f) return Vector4.Zero;
+        float scale = 1f / MathF.Max(fog.End - fog.Start, 0.001f);
+        float exponent = mode > 2.5f ? fog.Density * MathF.Sqrt(Log2E) : fog.Density * Log2E;
+        return new Vector4(scale, -fog.Start * scale, exponent, mode);
+    }
+
+    private static readonly float Log2E = 1f / MathF.Log(2f);
 
     public void SetMaterial(Material material)
     {

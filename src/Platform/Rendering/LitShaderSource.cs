@@ -6,8 +6,8 @@ namespace Drovella.Platform.Rendering;
 /// "_SpecColor", a fresnel-weighted sky reflection tinted by "_ReflectColor", emission, and distance
 /// fog. Variants: light worked out per pixel (best quality) or per vertex (far cheaper on software
 /// GL), with or without a texture, with or without the reflection; a material only pays for what
-/// it uses. Per-vertex fog uses the pixel's depth, so large ground triangles still fade smoothly
-/// without an extra varying.
+/// it uses. Per-vertex fog uses the pixel's depth, interpolated from the vertices' view depth (exact,
+/// as depth is linear over a triangle in view space), so large ground triangles still fade smoothly.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -59,16 +59,21 @@ void shade(vec3 normal, vec3 toCamera, vec4 highlight, out vec3 light, out vec3 
 
     private const string Fog = @"
 uniform vec3 fogColor;
-uniform vec4 fogParams;      // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp2)
+// Worked out once per camera: linear scale and offset on the distance (both 0 when fog is off), the
+// exponential modes' density in powers of two, and the mode (0 off, 1 linear, 2 exp, 3 exp2). The
+// exponential modes are a program of their own, so the usual linear fog costs a pixel no branch.
+uniform vec4 fogParams;
 
 vec3 applyFog(vec3 color, float viewDistance)
 {
-    float mode = fogParams.w;
-    if (mode < 0.5) return color;
-    float fog;
-    if (mode < 1.5) fog = clamp((viewDistance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-    else if (mode < 2.5) fog = 1.0 - exp(-fogParams.z * viewDistance);
-    else { float d = fogParams.z * viewDistance; fog = 1.0 - exp(-d * d); }
+#ifdef EXPONENTIAL_FOG
+    float x = fogParams.z * viewDistance;
+    if (fogParams.w > 2.5) x *= x;
+    float fog = 1.0 - exp2(-x);
+#else
+    // Linear, or off with scale and offset 0.
+    float fog = clamp(viewDistance * fogParams.x + fogParams.y, 0.0, 1.0);
+#endif
     return mix(color, fogColor, fog);
 }
 ";
@@ -89,8 +94,12 @@ VARYING vec2 fragTexCoord;
 #endif
 #ifdef PER_VERTEX
 uniform vec4 colDiffuse;
+uniform vec4 depthParams;    // near, far, 1 when orthographic
 // Textured: rgb light times vertex colour, a vertex alpha. Plain: the finished colour and alpha.
 VARYING vec4 fragLight;
+// The depth in front of the camera, which fog fades by: it varies linearly over a triangle in view
+// space, so the interpolated value is the pixel's own depth (large ground triangles fade smoothly).
+VARYING float fragDepth;
 #ifdef TEXTURED
 VARYING vec3 fragAddition;
 #endif
@@ -135,6 +144,9 @@ void main()
     fragTexCoord = vertexTexCoord * textureTransform.xy + textureTransform.zw;
 #endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#ifdef PER_VERTEX
+    fragDepth = depthParams.z > 0.5 ? depthParams.x + (gl_Position.z * 0.5 + 0.5) * (depthParams.y - depthParams.x) : gl_Position.w;
+#endif
 }
 ";
 
@@ -150,7 +162,7 @@ VARYING vec4 fragLight;
 VARYING vec3 fragAddition;
 #endif
 uniform vec4 emission;
-uniform vec4 depthParams;    // near, far, 1 when orthographic
+VARYING float fragDepth;
 #else
 VARYING vec3 fragPosition;
 VARYING vec3 fragNormal;
@@ -175,12 +187,7 @@ void main()
     vec3 color = fragLight.rgb;
     float alpha = fragLight.a;
 #endif
-    float near = depthParams.x;
-    float far = depthParams.y;
-    float depth = depthParams.z > 0.5
-        ? near + gl_FragCoord.z * (far - near)
-        : 2.0 * near * far / (far + near - (gl_FragCoord.z * 2.0 - 1.0) * (far - near));
-    color = applyFog(color, depth);
+    color = applyFog(color, fragDepth);
 #else
     albedo *= fragColor;
     vec3 toCamera = cameraPosition - fragPosition;
@@ -207,20 +214,23 @@ void main()
 
     private static string Defines(LitVariant variant) =>
         (variant.PerVertex ? "#define PER_VERTEX\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.Reflective ? "#define REFLECTIVE\n" : "")
-        + (variant.VertexHighlight ? "#define VERTEX_HIGHLIGHT\n" : "");
+        + (variant.VertexHighlight ? "#define VERTEX_HIGHLIGHT\n" : "") + (variant.ExponentialFog ? "#define EXPONENTIAL_FOG\n" : "");
 }
 
 /// <summary>Which features a compiled lit program has.</summary>
-internal readonly record struct LitVariant(bool PerVertex, bool Textured, bool Reflective, bool VertexHighlight = false)
+internal readonly record struct LitVariant(bool PerVertex, bool Textured, bool Reflective, bool VertexHighlight = false, bool ExponentialFog = false)
 {
-    public const int Count = 16;
+    public const int Count = 32;
 
-    public int Index => (VertexHighlight ? 8 : 0) + (PerVertex ? 4 : 0) + (Textured ? 2 : 0) + (Reflective ? 1 : 0);
+    public int Index => (ExponentialFog ? 16 : 0) + (VertexHighlight ? 8 : 0) + (PerVertex ? 4 : 0) + (Textured ? 2 : 0) + (Reflective ? 1 : 0);
 
-    public static LitVariant For(Material material, bool perVertex)
+    /// <summary>The fog in force now takes the exponential program (camera draw hooks may switch fog, so ask at the draw).</summary>
+    public static bool ExponentialFogNow => RenderSettings.FogEnabled && RenderSettings.FogMode != FogMode.Linear;
+
+    public static LitVariant For(Material material, bool perVertex, bool exponentialFog = false)
     {
         var reflect = material.ReflectColor;
         return new LitVariant(perVertex, material.MainTexture != null, reflect.R + reflect.G + reflect.B > 0.001f && material.Shader == ShaderKind.Lit,
-            material.HighlightInVertices && material.MainTexture == null);
+            material.HighlightInVertices && material.MainTexture == null, exponentialFog);
     }
 }

@@ -42,6 +42,9 @@ internal sealed class MeshGpuBuffer
 
     public void Bind() => Rlgl.EnableVertexArray(vertexArray);
 
+    /// <summary>Binds the mesh's own indices again into its (bound) vertex array, after a piece list was drawn with it.</summary>
+    public void BindOwnIndices() => Rlgl.EnableVertexBufferElement(indexBuffer);
+
     private unsafe void Upload(Mesh mesh)
     {
         Version = mesh.Version;

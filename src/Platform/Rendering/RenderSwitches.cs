@@ -39,5 +39,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch CullBeforePresent =
         PerformanceSwitch.Define("cull-before-present", "with a frame shown late, the window's camera is culled before that frame is shown, while the GL still finishes it");
 
+    public static readonly PerformanceSwitch NearFirstPieces =
+        PerformanceSwitch.Define("near-first-pieces", "a merged cell's shown pieces are drawn near to far in one draw (their indices copied into a list of the camera's own each frame), so the depth test spares what lies behind them");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

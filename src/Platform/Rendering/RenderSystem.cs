@@ -249,6 +249,7 @@ public sealed class RenderSystem : EngineSystem
         int visible = 0;
         occlusion.Prepare(occluders, mask, view);
         int bridge = RenderSwitches.RunBridges.On ? RunBridgeIndices : 0;
+        bool nearFirst = RenderSwitches.NearFirstPieces.On;
 
         var batches = StaticBatcher.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -265,6 +266,10 @@ public sealed class RenderSystem : EngineSystem
             if (pieces.Length < 2 || !RenderSwitches.StaticPieces.On)
             {
                 target.Add(batchMesh, batch.Material, Matrix4x4.Identity, true, sortDistance, perVertex);
+            }
+            else if (nearFirst)
+            {
+                AddPiecesNearFirst(batch, frustum, eye, sortDistance, perVertex, target);
             }
             else
             {
@@ -344,6 +349,38 @@ public sealed class RenderSystem : EngineSystem
         float center = Vector3.Distance(box.Center, eye);
         return material.Transparent ? center : center + box.Extents.Length();
     }
+
+    /// <summary>
+    /// A merged mesh's shown pieces, nearest first, copied into the queue's piece list as one draw: the
+    /// depth test then spares the pixels of what lies behind them (in index order a far building was
+    /// often drawn before the near one hiding it), and a cell is one draw however its shown pieces lie.
+    /// </summary>
+    private void AddPiecesNearFirst(StaticBatch batch, in Frustum frustum, Vector3 eye, float sortDistance, bool perVertex, DrawQueue target)
+    {
+        var pieces = batch.Pieces;
+        shownPieces.Clear();
+        for (int p = 0; p < pieces.Length; p++)
+        {
+            var piece = pieces[p];
+            if (piece.IndexCount == 0 || !frustum.Intersects(piece.Bounds) || occlusion.Hides(piece.Bounds)) continue;
+            shownPieces.Add(new ShownPiece(SortDistance(batch.Material, piece.Bounds, eye), p));
+        }
+        if (shownPieces.Count == 0) return;
+        shownPieces.Sort(NearestPieceFirst);
+        var indices = batch.Mesh.Indices;
+        int first = target.PieceIndexCount;
+        for (int i = 0; i < shownPieces.Count; i++)
+        {
+            var piece = pieces[shownPieces[i].Index];
+            target.AppendPieceIndices(indices, piece.FirstIndex, piece.IndexCount);
+        }
+        target.AddFromPieceList(batch.Mesh, batch.Material, sortDistance, perVertex, first, target.PieceIndexCount - first);
+    }
+
+    private readonly record struct ShownPiece(float Distance, int Index);
+
+    private readonly List<ShownPiece> shownPieces = new();
+    private static readonly Comparison<ShownPiece> NearestPieceFirst = static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index);
 
     /// <summary>Hidden pieces of at most this many indices between two shown ones are drawn with them.</summary>
     public const int RunBridgeIndices = 3 * 64;

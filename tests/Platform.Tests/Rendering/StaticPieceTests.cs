@@ -77,4 +77,59 @@ public sealed class StaticPieceTests
         RenderSystem.Current.Render(640, 360);
         Assert.Equal(20 * 12, RenderStats.Triangles);
     }
+
+    [Fact]
+    public void AMergedCellsShownPiecesDrawNearestFirstInOneDraw()
+    {
+        // Three clusters straight ahead and one behind the camera, all in one cell; the camera looks
+        // toward -Z, so the merged indices (in place order) run far to near.
+        using var harness = new SceneHarness();
+        Camera camera = null!;
+        harness.Load("Row", () =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+            camera = eye.AddComponent(new Camera { FieldOfView = 60f, FarClip = 1000f });
+            eye.Transform.Position = new Vector3(10f, 2f, 96f);
+            eye.Transform.LookAt(new Vector3(10f, 2f, 0f));
+            var material = new Material("Stone");
+            foreach (float z in new[] { 10f, 40f, 70f, 100f })
+                for (int i = 0; i < 4; i++)
+                {
+                    var box = new SceneObject("Box");
+                    box.Transform.Position = new Vector3(8f + i, 0.5f, z);
+                    box.AddComponent(new MeshRenderer { Mesh = MeshShapes.Box(), SharedMaterial = material, IsStatic = true });
+                }
+        });
+        harness.Step();
+        RenderSystem.Current.Render(640, 360);
+        var batch = Assert.Single(RenderSystem.Current.StaticBatcher.Batches);
+        Assert.True(batch.Pieces.Length >= 4);
+
+        var queue = new DrawQueue();
+        RenderSystem.Current.Cull(camera, camera.GetView(640, 360), queue);
+
+        var item = Assert.Single(queue.Opaque);
+        Assert.True(item.FromPieceList);
+        Assert.Equal(3 * 4 * 36, item.IndexCount);
+        var vertices = batch.Mesh.Vertices;
+        float Depth(int at) => vertices[queue.PieceIndices[item.FirstIndex + at]].Z;
+        Assert.InRange(Depth(0), 69f, 71f);
+        Assert.InRange(Depth(4 * 36), 39f, 41f);
+        Assert.InRange(Depth(item.IndexCount - 1), 9f, 11f);
+
+        // Without the piece list the same cell draws its pieces in index order, far to near.
+        RenderSwitches.NearFirstPieces.On = false;
+        try
+        {
+            RenderSystem.Current.Cull(camera, camera.GetView(640, 360), queue);
+            Assert.All(queue.Opaque, draw => Assert.False(draw.FromPieceList));
+            Assert.Equal(0, queue.PieceIndexCount);
+            var first = queue.Opaque[0];
+            Assert.InRange(vertices[batch.Mesh.Indices[first.FirstIndex]].Z, 9f, 11f);
+        }
+        finally
+        {
+            RenderSwitches.NearFirstPieces.On = true;
+        }
+    }
 }
