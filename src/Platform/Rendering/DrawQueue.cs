@@ -48,6 +48,9 @@ internal sealed class DrawQueue
 
     public int PieceIndexCount { get; private set; }
 
+    /// <summary>False when the queue is never drawn (no window): the piece list's indices are then not copied.</summary>
+    public bool CopiesPieceIndices { get; set; } = true;
+
     public void Clear()
     {
         Opaque.Clear();

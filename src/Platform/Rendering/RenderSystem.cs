@@ -140,6 +140,8 @@ public sealed class RenderSystem : EngineSystem
         RenderStats.BeginFrame();
         StaticBatcher.BuildPending();
         var gpu = GpuContext.IsAvailable ? GpuRenderer.Current : null;
+        // Without a GPU nothing reads the piece lists: culling only counts what they would hold.
+        queue.CopiesPieceIndices = earlyQueue.CopiesPieceIndices = gpu != null;
         gpu?.BeginFrame();
         SortCameras();
         Camera? culledEarly = null;
@@ -369,12 +371,14 @@ public sealed class RenderSystem : EngineSystem
         shownPieces.Sort(NearestPieceFirst);
         var indices = batch.Mesh.Indices;
         int first = target.PieceIndexCount;
+        int count = 0;
         for (int i = 0; i < shownPieces.Count; i++)
         {
             var piece = pieces[shownPieces[i].Index];
-            target.AppendPieceIndices(indices, piece.FirstIndex, piece.IndexCount);
+            if (target.CopiesPieceIndices) target.AppendPieceIndices(indices, piece.FirstIndex, piece.IndexCount);
+            count += piece.IndexCount;
         }
-        target.AddFromPieceList(batch.Mesh, batch.Material, sortDistance, perVertex, first, target.PieceIndexCount - first);
+        target.AddFromPieceList(batch.Mesh, batch.Material, sortDistance, perVertex, first, count);
     }
 
     private readonly record struct ShownPiece(float Distance, int Index);
