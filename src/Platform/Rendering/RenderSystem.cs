@@ -353,7 +353,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>
-    /// A merged mesh's shown pieces, nearest first, copied into the queue's piece list as one draw: the
+    /// A merged mesh's shown pieces, nearest first (farthest first when blended), copied into the queue's piece list as one draw: the
     /// depth test then spares the pixels of what lies behind them (in index order a far building was
     /// often drawn before the near one hiding it), and a cell is one draw however its shown pieces lie.
     /// </summary>
@@ -369,6 +369,8 @@ public sealed class RenderSystem : EngineSystem
         }
         if (shownPieces.Count == 0) return;
         shownPieces.Sort(NearestPieceFirst);
+        // Blended pieces go the other way, far to near, as blended draws do.
+        if (batch.Material.Transparent) shownPieces.Reverse();
         var indices = batch.Mesh.Indices;
         int first = target.PieceIndexCount;
         int count = 0;

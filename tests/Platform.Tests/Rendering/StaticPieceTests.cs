@@ -78,8 +78,10 @@ public sealed class StaticPieceTests
         Assert.Equal(20 * 12, RenderStats.Triangles);
     }
 
-    [Fact]
-    public void AMergedCellsShownPiecesDrawNearestFirstInOneDraw()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMergedCellsShownPiecesDrawNearestFirstInOneDrawAndBlendedOnesFarthestFirst(bool blended)
     {
         // Three clusters straight ahead and one behind the camera, all in one cell; the camera looks
         // toward -Z, so the merged indices (in place order) run far to near.
@@ -91,7 +93,7 @@ public sealed class StaticPieceTests
             camera = eye.AddComponent(new Camera { FieldOfView = 60f, FarClip = 1000f });
             eye.Transform.Position = new Vector3(10f, 2f, 96f);
             eye.Transform.LookAt(new Vector3(10f, 2f, 0f));
-            var material = new Material("Stone");
+            var material = new Material("Stone") { Transparent = blended };
             foreach (float z in new[] { 10f, 40f, 70f, 100f })
                 for (int i = 0; i < 4; i++)
                 {
@@ -108,14 +110,15 @@ public sealed class StaticPieceTests
         var queue = new DrawQueue();
         RenderSystem.Current.Cull(camera, camera.GetView(640, 360), queue);
 
-        var item = Assert.Single(queue.Opaque);
+        var item = Assert.Single(blended ? queue.Transparent : queue.Opaque);
         Assert.True(item.FromPieceList);
         Assert.Equal(3 * 4 * 36, item.IndexCount);
         var vertices = batch.Mesh.Vertices;
         float Depth(int at) => vertices[queue.PieceIndices[item.FirstIndex + at]].Z;
-        Assert.InRange(Depth(0), 69f, 71f);
+        Assert.InRange(Depth(0), blended ? 9f : 69f, blended ? 11f : 71f);
         Assert.InRange(Depth(4 * 36), 39f, 41f);
-        Assert.InRange(Depth(item.IndexCount - 1), 9f, 11f);
+        Assert.InRange(Depth(item.IndexCount - 1), blended ? 69f : 9f, blended ? 71f : 11f);
+        if (blended) return;
 
         // Without the piece list the same cell draws its pieces in index order, far to near.
         RenderSwitches.NearFirstPieces.On = false;
