@@ -163,6 +163,8 @@ public static class SceneBenchmark
         var clock = new Stopwatch();
         var process = Process.GetCurrentProcess();
         TimeSpan cpuStart = default, cpuEnd = default;
+        Action drawUi = () => UiSystem.Current.Draw(window.Width, window.Height);
+        Action prepareUi = () => UiSystem.Current.Prepare(window.Width, window.Height);
         for (int i = 0; i < options.WarmupFrames + options.Frames + split && !window.ShouldClose; i++)
         {
             if (i == options.WarmupFrames)
@@ -189,7 +191,7 @@ public static class SceneBenchmark
             FramePhases.End(FramePhase.Simulation);
             if (options.ScreenshotFolder != null && i == options.WarmupFrames + options.Frames - 1)
                 window.RequestScreenshot(Path.Combine(options.ScreenshotFolder, $"{options.Scene}-{name.TrimStart('+')}.png"));
-            window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
+            window.RenderFrame(drawUi, prepareUi);
             if (i >= options.WarmupFrames && i < options.WarmupFrames + options.Frames)
             {
                 drawCalls += RenderStats.DrawCalls;

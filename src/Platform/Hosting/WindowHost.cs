@@ -64,6 +64,9 @@ public static class WindowHost
             sceneLoaded = true;
             EngineLog.Info($"Window run of {options.Scene} started");
             int frame = 0;
+            // Made once: a lambda written in the loop would be a new delegate every frame.
+            Action drawUi = () => UiSystem.Current.Draw(window.Width, window.Height);
+            Action prepareUi = () => UiSystem.Current.Prepare(window.Width, window.Height);
             while (!window.ShouldClose && !(endWithReplay && input.IsFinished) && !Application.QuitRequested)
             {
                 float measured = options.FixedFrameTime ?? (frame == 0 ? options.DefaultFrameTime : window.FrameTime);
@@ -73,7 +76,7 @@ public static class WindowHost
                 frame++;
                 bool last = options.Frames.HasValue && frame >= options.Frames.Value;
                 if (last && options.ScreenshotFile != null) window.RequestScreenshot(options.ScreenshotFile);
-                window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
+                window.RenderFrame(drawUi, prepareUi);
                 // How long a player waits for the first picture (the launch-time budget is read from this line).
                 if (frame == 1) EngineLog.Info($"Window: first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
                 if (last) break;
@@ -82,7 +85,7 @@ public static class WindowHost
             {
                 // A replay that ended before the frame count still gets its picture of the last frame.
                 window.RequestScreenshot(options.ScreenshotFile);
-                window.RenderFrame(() => UiSystem.Current.Draw(window.Width, window.Height));
+                window.RenderFrame(drawUi, prepareUi);
             }
             options.AtEnd?.Invoke(input);
             if (options.ScreenshotFile != null && !File.Exists(Path.GetFullPath(options.ScreenshotFile)))

@@ -42,5 +42,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch NearFirstPieces =
         PerformanceSwitch.Define("near-first-pieces", "a merged cell's shown pieces are drawn near to far in one draw (their indices copied into a list of the camera's own each frame), so the depth test spares what lies behind them");
 
+    public static readonly PerformanceSwitch InterfaceBeforePresent =
+        PerformanceSwitch.Define("interface-before-present", "with a frame shown late, the interface is laid out and gathered into its buffer before that frame is shown; only its upload and draws come after");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

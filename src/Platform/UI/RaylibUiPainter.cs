@@ -17,10 +17,33 @@ internal sealed class RaylibUiPainter : UiPainter
 
     public static RaylibUiPainter Instance => instance ??= new RaylibUiPainter();
 
+    /// <summary>The batch holds a frame's polygons gathered by <see cref="BeginGathering"/>, waiting for <see cref="Begin"/>.</summary>
+    public bool HoldsGathered { get; private set; }
+
+    /// <summary>
+    /// Starts gathering polygons into the batch without a GL call, so the interface can be laid out
+    /// while the GL still shows the last frame. False when polygons are not batched (they draw at once).
+    /// </summary>
+    public bool BeginGathering()
+    {
+        HoldsGathered = false;
+        if (!RenderSwitches.UiOneUpload.On) return false;
+        batching = true;
+        batch.Clear();
+        return true;
+    }
+
+    public void EndGathering()
+    {
+        HoldsGathered = true;
+        Transform = Matrix3x2.Identity;
+        Clip = null;
+    }
+
     public void Begin()
     {
         batching = RenderSwitches.UiOneUpload.On;
-        batch.Clear();
+        if (!HoldsGathered) batch.Clear();
         // Mirrored or rotated rectangles change winding; the interface draws both sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -32,6 +55,7 @@ internal sealed class RaylibUiPainter : UiPainter
 
     public void End()
     {
+        HoldsGathered = false;
         if (batching) batch.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovella.Platform.Rendering;
 
 namespace Drovella.Platform.UI;
 
@@ -46,23 +47,58 @@ public sealed class UiSystem : EngineSystem
     {
         SetScreenSize(screenWidth, screenHeight);
         var painter = RaylibUiPainter.Instance;
+        // Laid out already this frame (see Prepare): only the upload and the draws are left.
+        bool gathered = painter.HoldsGathered && preparedFrame == Time.FrameCount && preparedWidth == ScreenWidth && preparedHeight == ScreenHeight;
+        if (!gathered) painter.BeginGathering();
         painter.Begin();
         try
         {
-            Paint(painter);
-            GuiLabel.BeginPass(painter);
-            try
-            {
-                Engine.World.RunGuiSteps();
-            }
-            finally
-            {
-                GuiLabel.EndPass();
-            }
+            if (!gathered) PaintAll(painter);
         }
         finally
         {
             painter.End();
+        }
+    }
+
+    /// <summary>
+    /// Lays out every canvas and gathers its polygons without drawing, so the window can do it while
+    /// the GL still finishes the last frame; the <see cref="Draw(int, int)"/> of the same frame then
+    /// only sends them. Does nothing when the interface is not gathered into one buffer.
+    /// </summary>
+    public void Prepare(int screenWidth, int screenHeight)
+    {
+        SetScreenSize(screenWidth, screenHeight);
+        var painter = RaylibUiPainter.Instance;
+        if (!RenderSwitches.InterfaceBeforePresent.On || !painter.BeginGathering()) return;
+        try
+        {
+            PaintAll(painter);
+        }
+        finally
+        {
+            painter.EndGathering();
+            preparedFrame = Time.FrameCount;
+            preparedWidth = ScreenWidth;
+            preparedHeight = ScreenHeight;
+        }
+    }
+
+    private int preparedFrame = -1;
+    private int preparedWidth;
+    private int preparedHeight;
+
+    private void PaintAll(UiPainter painter)
+    {
+        Paint(painter);
+        GuiLabel.BeginPass(painter);
+        try
+        {
+            Engine.World.RunGuiSteps();
+        }
+        finally
+        {
+            GuiLabel.EndPass();
         }
     }
 

@@ -34,9 +34,11 @@ public sealed class GameWindow : IDisposable
     private string? builtInCapture;
     private DateTime builtInCaptureTime;
 
+    private Action? prepareUiBeforeShowing;
+
     private GameWindow()
     {
-        showPendingFrame = ShowPendingFrame;
+        showPendingFrame = PrepareAndShowPendingFrame;
     }
 
     /// <summary>The open window, or null.</summary>
@@ -56,6 +58,19 @@ public sealed class GameWindow : IDisposable
     /// Shows the frame drawn last if it is still waiting (see "late-present"): before anything else draws
     /// into the window, and at the start of the next frame, after the simulation stepped.
     /// </summary>
+    private void PrepareAndShowPendingFrame()
+    {
+        var prepare = prepareUiBeforeShowing;
+        prepareUiBeforeShowing = null;
+        if (prepare != null)
+        {
+            FramePhases.Begin(FramePhase.Interface);
+            prepare();
+            FramePhases.End(FramePhase.Interface);
+        }
+        ShowPendingFrame();
+    }
+
     public void ShowPendingFrame()
     {
         if (!framePending) return;
@@ -169,19 +184,24 @@ public sealed class GameWindow : IDisposable
         if (IsOpen) Cap(fps);
     }
 
-    /// <summary>Draws one frame of the running world's cameras, then <paramref name="drawUi"/>, and presents it.</summary>
-    public void RenderFrame(Action? drawUi = null)
+    /// <summary>
+    /// Draws one frame of the running world's cameras, then <paramref name="drawUi"/>, and presents it.
+    /// <paramref name="prepareUi"/>, when given, runs first, before the last frame is shown, for the
+    /// interface's work that draws nothing into the window (its layout).
+    /// </summary>
+    public void RenderFrame(Action? drawUi = null, Action? prepareUi = null)
     {
         if (!IsOpen) return;
         HandleKeys();
         RefreshSize();
         Raylib.BeginDrawing();
         insideFrame = true;
+        prepareUiBeforeShowing = prepareUi;
         try
         {
             var system = Engine.World.FindSystem<RenderSystem>();
             if (system != null) system.Render(Screen.Width, Screen.Height, showPendingFrame);
-            ShowPendingFrame();
+            PrepareAndShowPendingFrame();
             if (system == null) Raylib.ClearBackground(Raylib_cs.Color.Black);
             FramePhases.Begin(FramePhase.Interface);
             drawUi?.Invoke();
@@ -197,6 +217,7 @@ public sealed class GameWindow : IDisposable
         finally
         {
             insideFrame = false;
+            prepareUiBeforeShowing = null;
             FramePhases.Begin(FramePhase.Present);
             if (RenderSwitches.LatePresent.On && !FramePhases.FinishEachPass)
             {
