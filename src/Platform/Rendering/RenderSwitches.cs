@@ -45,5 +45,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch InterfaceBeforePresent =
         PerformanceSwitch.Define("interface-before-present", "with a frame shown late, the interface is laid out and gathered into its buffer before that frame is shown; only its upload and draws come after");
 
+    public static readonly PerformanceSwitch UiTrimTransparent =
+        PerformanceSwitch.Define("ui-trim-transparent", "an interface polygon on a sprite texture is cut to the eight-sided outline of the texture's covered texels, grown by the filter's reach, so an icon's transparent corners and a needle's empty square are not filled");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

@@ -13,6 +13,10 @@ internal sealed class RaylibUiPainter : UiPainter
     private static RaylibUiPainter? instance;
 
     private readonly UiBatch batch = new();
+    private readonly Vector2[] trimmedPoints = new Vector2[ClipRegion.Capacity + TransparentTrim.ExtraPoints];
+    private readonly Vector2[] trimmedUvs = new Vector2[ClipRegion.Capacity + TransparentTrim.ExtraPoints];
+    private readonly Vector2[] trimScratchPoints = new Vector2[ClipRegion.Capacity + TransparentTrim.ExtraPoints];
+    private readonly Vector2[] trimScratchUvs = new Vector2[ClipRegion.Capacity + TransparentTrim.ExtraPoints];
     private bool batching;
 
     public static RaylibUiPainter Instance => instance ??= new RaylibUiPainter();
@@ -117,6 +121,16 @@ internal sealed class RaylibUiPainter : UiPainter
             id = Rlgl.GetTextureIdDefault();
         }
         if (id == 0) return;
+        if (texture.Pixels != null && RenderSwitches.UiTrimTransparent.On)
+        {
+            int kept = TransparentTrim.Cut(texture.Pixels, screenPoints, textureCoordinates, trimmedPoints, trimmedUvs, trimScratchPoints, trimScratchUvs);
+            if (kept == 0) return;
+            if (kept > 0)
+            {
+                screenPoints = trimmedPoints.AsSpan(0, kept);
+                textureCoordinates = trimmedUvs.AsSpan(0, kept);
+            }
+        }
         if (batching)
         {
             batch.Add(id, screenPoints, textureCoordinates, storedBottomUp, colour);

@@ -43,6 +43,23 @@ public sealed class SpriteTexture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Where the pixels have any cover, worked out on first use after each change.</summary>
+    internal OpaqueExtent Extent
+    {
+        get
+        {
+            if (extentVersion != Version)
+            {
+                extent = OpaqueExtent.Of(this);
+                extentVersion = Version;
+            }
+            return extent;
+        }
+    }
+
+    private OpaqueExtent extent;
+    private int extentVersion = -1;
+
     // Owned by the window's texture cache.
     internal uint GpuTextureId { get; set; }
 
