@@ -48,5 +48,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch UiTrimTransparent =
         PerformanceSwitch.Define("ui-trim-transparent", "an interface polygon on a sprite texture is cut to the eight-sided outline of the texture's covered texels, grown by the filter's reach, so an icon's transparent corners and a needle's empty square are not filled");
 
+    public static readonly PerformanceSwitch UiMergeRuns =
+        PerformanceSwitch.Define("ui-merge-runs", "an interface polygon joins the latest run of its texture when nothing drawn after that run overlaps it, so a texture's icons and text go in one draw call");
+
     public static void DefineAll() => _ = MaterialOrder;
 }

@@ -10,7 +10,8 @@ namespace Drovella.Platform.UI;
 /// drawn as one draw call per run of one texture with raylib's default shader. raylib's own batch
 /// re-uploads its one buffer at every texture change, and a software GL must finish every draw
 /// still reading a buffer before it may change it, so the interface stalled at each of its texture
-/// changes. Window only.
+/// changes. A polygon joins an earlier run of its texture when nothing sent since overlaps it
+/// (<see cref="AddPolygon"/>). Window only.
 /// </summary>
 internal sealed class UiBatch
 {
@@ -24,11 +25,31 @@ internal sealed class UiBatch
         public Color32 Colour;
     }
 
-    private readonly record struct Run(uint Texture, int FirstIndex, int IndexCount);
+    // One texture's polygons, drawn in one call; its box holds all of them (screen pixels).
+    private struct Run
+    {
+        public uint Texture;
+        public Vector2 Min, Max;
+        public int FirstPolygon, LastPolygon;
+        public int FirstIndex, IndexCount;
+    }
+
+    // A polygon's indices as gathered, and the next polygon of its run.
+    private struct Polygon
+    {
+        public int FirstIndex, IndexCount, Next;
+    }
+
+    /// <summary>How many runs back a polygon looks for one of its texture.</summary>
+    private const int RunsSearched = 64;
 
     private Vertex[] vertices = new Vertex[2048];
     private ushort[] indices = new ushort[4096];
-    private readonly List<Run> runs = new();
+    private ushort[] drawnIndices = new ushort[4096];
+    private Run[] runs = new Run[64];
+    private int runCount;
+    private Polygon[] polygons = new Polygon[256];
+    private int polygonCount;
     private int vertexCount;
     private int indexCount;
     private uint vertexArray;
@@ -69,10 +90,77 @@ internal sealed class UiBatch
             indices[indexCount++] = (ushort)(first + i);
             indices[indexCount++] = (ushort)(first + i + 1);
         }
-        if (runs.Count > 0 && runs[^1].Texture == texture)
-            runs[^1] = runs[^1] with { IndexCount = runs[^1].IndexCount + indexCount - start };
-        else
-            runs.Add(new Run(texture, start, indexCount - start));
+        var min = points[0];
+        var max = points[0];
+        for (int i = 1; i < count; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+        AddPolygon(texture, start, indexCount - start, min, max);
+    }
+
+    /// <summary>Runs the gathered polygons fall into (one draw call each).</summary>
+    internal int RunCount => runCount;
+
+    /// <summary>
+    /// Puts a polygon at the end of the latest run of its texture when no polygon drawn after that run
+    /// overlaps it, so the order of everything covering any one pixel stays as it was sent (blending
+    /// gives the same colours) while icons, buttons and text of one texture go in one draw call.
+    /// </summary>
+    internal void AddPolygon(uint texture, int firstIndex, int count, Vector2 min, Vector2 max)
+    {
+        if (polygonCount == polygons.Length) Array.Resize(ref polygons, polygons.Length * 2);
+        int polygon = polygonCount++;
+        polygons[polygon] = new Polygon { FirstIndex = firstIndex, IndexCount = count, Next = -1 };
+        if (RenderSwitches.UiMergeRuns.On)
+        {
+            int lowest = Math.Max(0, runCount - RunsSearched);
+            for (int r = runCount - 1; r >= lowest; r--)
+            {
+                ref var run = ref runs[r];
+                if (run.Texture == texture)
+                {
+                    Join(ref run, polygon, count, min, max);
+                    return;
+                }
+                // Touching counts as overlapping: a shared edge's pixels belong to one side only.
+                if (run.Min.X <= max.X && min.X <= run.Max.X && run.Min.Y <= max.Y && min.Y <= run.Max.Y) break;
+            }
+        }
+        else if (runCount > 0 && runs[runCount - 1].Texture == texture)
+        {
+            Join(ref runs[runCount - 1], polygon, count, min, max);
+            return;
+        }
+        if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+        runs[runCount++] = new Run { Texture = texture, Min = min, Max = max, FirstPolygon = polygon, LastPolygon = polygon, IndexCount = count };
+    }
+
+    private void Join(ref Run run, int polygon, int count, Vector2 min, Vector2 max)
+    {
+        polygons[run.LastPolygon].Next = polygon;
+        run.LastPolygon = polygon;
+        run.IndexCount += count;
+        run.Min = Vector2.Min(run.Min, min);
+        run.Max = Vector2.Max(run.Max, max);
+    }
+
+    // Each run's polygons in order, one run after the other.
+    private void OrderIndices()
+    {
+        if (drawnIndices.Length < indexCount) drawnIndices = new ushort[indices.Length];
+        int written = 0;
+        for (int r = 0; r < runCount; r++)
+        {
+            ref var run = ref runs[r];
+            run.FirstIndex = written;
+            for (int p = run.FirstPolygon; p >= 0; p = polygons[p].Next)
+            {
+                Array.Copy(indices, polygons[p].FirstIndex, drawnIndices, written, polygons[p].IndexCount);
+                written += polygons[p].IndexCount;
+            }
+        }
     }
 
     /// <summary>Uploads what was gathered and draws it, in order, over what is on screen; then starts empty.</summary>
@@ -86,8 +174,9 @@ internal sealed class UiBatch
         // Whatever raylib batched so far lies under the interface.
         Rlgl.DrawRenderBatchActive();
         EnsureBuffers();
+        OrderIndices();
         fixed (Vertex* vertexData = vertices)
-        fixed (ushort* indexData = indices)
+        fixed (ushort* indexData = drawnIndices)
         {
             Rlgl.UpdateVertexBuffer(vertexBuffer, vertexData, vertexCount * Stride, 0);
             Rlgl.EnableVertexArray(vertexArray);
@@ -102,7 +191,7 @@ internal sealed class UiBatch
         int slot = 0;
         Rlgl.SetUniform(textureLocation, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        for (int i = 0; i < runs.Count; i++)
+        for (int i = 0; i < runCount; i++)
         {
             var run = runs[i];
             Rlgl.EnableTexture(run.Texture);
@@ -118,7 +207,8 @@ internal sealed class UiBatch
     {
         vertexCount = 0;
         indexCount = 0;
-        runs.Clear();
+        runCount = 0;
+        polygonCount = 0;
     }
 
     /// <summary>Frees the buffers (before the window closes); the next draw makes them again.</summary>
