@@ -44,10 +44,12 @@ internal sealed class RaylibUiPainter : UiPainter
         Clip = null;
     }
 
-    public void Begin()
+    /// <summary>Starts drawing; <paramref name="keepGathered"/> sends what <see cref="BeginGathering"/> gathered instead of starting empty.</summary>
+    public void Begin(bool keepGathered = false)
     {
         batching = RenderSwitches.UiOneUpload.On;
-        if (!HoldsGathered) batch.Clear();
+        if (!keepGathered || !HoldsGathered) batch.Clear();
+        HoldsGathered = false;
         // Mirrored or rotated rectangles change winding; the interface draws both sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -59,7 +61,6 @@ internal sealed class RaylibUiPainter : UiPainter
 
     public void End()
     {
-        HoldsGathered = false;
         if (batching) batch.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -16,6 +16,11 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> canvases = new();
     private long nextSequence;
 
+    // The frame and size the polygons gathered by Prepare belong to.
+    private int preparedFrame = -1;
+    private int preparedWidth;
+    private int preparedHeight;
+
     public static UiSystem Current => Engine.GetSystem<UiSystem>();
 
     public int ScreenWidth { get; private set; } = DefaultScreenWidth;
@@ -49,8 +54,7 @@ public sealed class UiSystem : EngineSystem
         var painter = RaylibUiPainter.Instance;
         // Laid out already this frame (see Prepare): only the upload and the draws are left.
         bool gathered = painter.HoldsGathered && preparedFrame == Time.FrameCount && preparedWidth == ScreenWidth && preparedHeight == ScreenHeight;
-        if (!gathered) painter.BeginGathering();
-        painter.Begin();
+        painter.Begin(keepGathered: gathered);
         try
         {
             if (!gathered) PaintAll(painter);
@@ -83,10 +87,6 @@ public sealed class UiSystem : EngineSystem
             preparedHeight = ScreenHeight;
         }
     }
-
-    private int preparedFrame = -1;
-    private int preparedWidth;
-    private int preparedHeight;
 
     private void PaintAll(UiPainter painter)
     {

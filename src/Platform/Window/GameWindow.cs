@@ -58,6 +58,14 @@ public sealed class GameWindow : IDisposable
     /// Shows the frame drawn last if it is still waiting (see "late-present"): before anything else draws
     /// into the window, and at the start of the next frame, after the simulation stepped.
     /// </summary>
+    public void ShowPendingFrame()
+    {
+        if (!framePending) return;
+        framePending = false;
+        Raylib.SwapScreenBuffer();
+    }
+
+    // The interface's layout of this frame first: it draws nothing into the window, so it runs while the GL finishes the last one.
     private void PrepareAndShowPendingFrame()
     {
         var prepare = prepareUiBeforeShowing;
@@ -69,13 +77,6 @@ public sealed class GameWindow : IDisposable
             FramePhases.End(FramePhase.Interface);
         }
         ShowPendingFrame();
-    }
-
-    public void ShowPendingFrame()
-    {
-        if (!framePending) return;
-        framePending = false;
-        Raylib.SwapScreenBuffer();
     }
 
     public int Width => Screen.Width;

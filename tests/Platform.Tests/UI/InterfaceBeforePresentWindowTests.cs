@@ -21,32 +21,18 @@ public sealed class InterfaceBeforePresentWindowTests
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
         using var window = GameWindow.Open(640, 360);
         Engine.Reset();
-        Camera? eyeCamera = null;
         GuiCounter? counter = null;
-        SceneManager.Register("Sample", () =>
-        {
-            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
-            eyeCamera = eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
-            counter = eye.AddComponent(new GuiCounter());
-            UiSampleCanvas.Build();
-        });
-        SceneManager.LoadSceneImmediately("Sample");
-        Engine.Tick(1f / 60f);
+        var eyeCamera = InterfaceFrames.LoadSampleScene(eye => counter = eye.AddComponent(new GuiCounter()));
         int callsWhenTheWindowCameraDrew = -1;
-        eyeCamera!.BeforeDraw += _ => callsWhenTheWindowCameraDrew = counter!.Calls;
+        eyeCamera.BeforeDraw += _ => callsWhenTheWindowCameraDrew = counter!.Calls;
         Action prepare = () => UiSystem.Current.Prepare(window.Width, window.Height);
         try
         {
             (Color32[] Pixels, int LaidOutBeforeCameras) Frame(bool early)
             {
                 RenderSwitches.InterfaceBeforePresent.On = early;
-                Color32[] pixels = Array.Empty<Color32>();
                 int before = counter!.Calls;
-                window.RenderFrame(() =>
-                {
-                    UiSystem.Current.Draw(window.Width, window.Height);
-                    pixels = window.CapturePixels(out _, out _);
-                }, prepare);
+                var pixels = InterfaceFrames.Capture(window, prepare);
                 // Laid out exactly once a frame either way.
                 Assert.Equal(before + 1, counter.Calls);
                 return (pixels, callsWhenTheWindowCameraDrew - before);

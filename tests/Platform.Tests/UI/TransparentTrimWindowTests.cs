@@ -16,12 +16,9 @@ public sealed class TransparentTrimWindowTests
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
         using var window = GameWindow.Open(640, 360);
         Engine.Reset();
-        SceneManager.Register("Sample", () =>
+        // The sample sheet shrinks its icons several times over (mip levels); these add turned ones, large and small.
+        InterfaceFrames.LoadSampleScene(_ =>
         {
-            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
-            eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
-            // The sample sheet shrinks its icons several times over (mip levels); these add turned ones, large and small.
-            UiSampleCanvas.Build();
             var canvas = UiFactory.CreateCanvas("Turned", 5);
             var sprites = new[] { SpriteName.SteeringWheel, SpriteName.GasPedal, SpriteName.Horn, SpriteName.EngineKey };
             for (int i = 0; i < 12; i++)
@@ -32,20 +29,12 @@ public sealed class TransparentTrimWindowTests
                 image.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 23f);
             }
         });
-        SceneManager.LoadSceneImmediately("Sample");
-        Engine.Tick(1f / 60f);
         try
         {
             Color32[] Frame(bool trim)
             {
                 RenderSwitches.UiTrimTransparent.On = trim;
-                Color32[] pixels = Array.Empty<Color32>();
-                window.RenderFrame(() =>
-                {
-                    UiSystem.Current.Draw(window.Width, window.Height);
-                    pixels = window.CapturePixels(out _, out _);
-                });
-                return pixels;
+                return InterfaceFrames.Capture(window);
             }
             var whole = Frame(false);
             var trimmed = Frame(true);

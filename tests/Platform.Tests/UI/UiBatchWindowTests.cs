@@ -13,26 +13,13 @@ public sealed class UiBatchWindowTests
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "drovella-window-data"));
         using var window = GameWindow.Open(640, 360);
         Engine.Reset();
-        SceneManager.Register("Sample", () =>
-        {
-            var eye = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
-            eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
-            UiSampleCanvas.Build();
-        });
-        SceneManager.LoadSceneImmediately("Sample");
-        Engine.Tick(1f / 60f);
+        InterfaceFrames.LoadSampleScene();
         try
         {
             Color32[] Frame(bool oneUpload)
             {
                 RenderSwitches.UiOneUpload.On = oneUpload;
-                Color32[] pixels = Array.Empty<Color32>();
-                window.RenderFrame(() =>
-                {
-                    UiSystem.Current.Draw(window.Width, window.Height);
-                    pixels = window.CapturePixels(out _, out _);
-                });
-                return pixels;
+                return InterfaceFrames.Capture(window);
             }
             var batched = Frame(true);
             var raylib = Frame(false);
