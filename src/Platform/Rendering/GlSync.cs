@@ -4,17 +4,25 @@ using Raylib_cs;
 namespace Drovella.Platform.Rendering;
 
 /// <summary>
-/// glFlush and glFinish, which raylib does not expose: looked up once in the system's GL library.
-/// A flush hands what was sent so far to the GPU without waiting (a software GL starts
-/// rasterising it on its worker threads); a finish waits until it is drawn.
+/// glFlush, glFinish and a glClear of the buffers raylib leaves out, which raylib does not expose:
+/// looked up once in the system's GL library. A flush hands what was sent so far to the GPU without
+/// waiting (a software GL starts rasterising it on its worker threads); a finish waits until it is drawn.
 /// </summary>
 internal static class GlSync
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlCall();
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlClearCall(uint mask);
+
+    public const uint ColorBufferBit = 0x4000;
+    public const uint DepthBufferBit = 0x0100;
+    public const uint StencilBufferBit = 0x0400;
+
     private static GlCall? flush;
     private static GlCall? finish;
+    private static GlClearCall? clear;
     private static bool loaded;
 
     public static void Flush()
@@ -31,6 +39,18 @@ internal static class GlSync
         finish?.Invoke();
     }
 
+    /// <summary>
+    /// Clears the bound framebuffer's buffers in <paramref name="mask"/>; false when glClear could not be found
+    /// (the caller then clears through raylib).
+    /// </summary>
+    public static bool Clear(uint mask)
+    {
+        Load();
+        if (clear == null) return false;
+        clear(mask);
+        return true;
+    }
+
     private static void Load()
     {
         if (loaded) return;
@@ -39,5 +59,6 @@ internal static class GlSync
         if (!NativeLibrary.TryLoad(library, out var handle)) return;
         if (NativeLibrary.TryGetExport(handle, "glFlush", out var flushAddress)) flush = Marshal.GetDelegateForFunctionPointer<GlCall>(flushAddress);
         if (NativeLibrary.TryGetExport(handle, "glFinish", out var finishAddress)) finish = Marshal.GetDelegateForFunctionPointer<GlCall>(finishAddress);
+        if (NativeLibrary.TryGetExport(handle, "glClear", out var clearAddress)) clear = Marshal.GetDelegateForFunctionPointer<GlClearCall>(clearAddress);
     }
 }

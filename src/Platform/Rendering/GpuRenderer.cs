@@ -70,7 +70,7 @@ internal sealed class GpuRenderer
         trianglesSinceFlush = 0;
     }
 
-    public void ClearScreen() => Raylib.ClearBackground(Raylib_cs.Color.Black);
+    public void ClearScreen() => ClearColourAndDepth(Raylib_cs.Color.Black);
 
     public void DrawCamera(Camera camera, in CameraView view, DrawQueue queue)
     {
@@ -164,7 +164,7 @@ internal sealed class GpuRenderer
         {
             case CameraClearFlags.Sky:
                 var horizon = ToRaylib(RenderSettings.HorizonColor);
-                Raylib.ClearBackground(horizon);
+                ClearColourAndDepth(horizon);
                 if (skyLast) break;
                 // The gradient only covers the sky above the horizon; the ground hides the rest anyway.
                 int horizonY = HorizonLine(view);
@@ -175,15 +175,29 @@ internal sealed class GpuRenderer
                 }
                 break;
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+                ClearColourAndDepth(ToRaylib(camera.BackgroundColor));
                 break;
             case CameraClearFlags.Depth:
+                if (RenderSwitches.ClearStencilToo.On && GlSync.Clear(GlSync.DepthBufferBit | GlSync.StencilBufferBit)) break;
                 // glClear honours the colour mask, so this clears depth alone.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+    }
+
+    // The window's depth buffer holds depth and stencil in one word. Cleared alone, the depth makes a
+    // software GL read and mask every word to keep the stencil bits (a tenth of its threads' time in a
+    // profile); cleared together, it fills whole words. Nothing draws with the stencil, so the picture is the same.
+    private static void ClearColourAndDepth(Raylib_cs.Color colour)
+    {
+        if (RenderSwitches.ClearStencilToo.On)
+        {
+            Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+            if (GlSync.Clear(GlSync.ColorBufferBit | GlSync.DepthBufferBit | GlSync.StencilBufferBit)) return;
+        }
+        Raylib.ClearBackground(colour);
     }
 
     private LitShader? Program(Material material)

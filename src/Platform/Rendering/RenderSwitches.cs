@@ -51,5 +51,8 @@ public static class RenderSwitches
     public static readonly PerformanceSwitch UiMergeRuns =
         PerformanceSwitch.Define("ui-merge-runs", "an interface polygon joins the latest run of its texture when nothing drawn after that run overlaps it, so a texture's icons and text go in one draw call");
 
+    public static readonly PerformanceSwitch ClearStencilToo =
+        PerformanceSwitch.Define("clear-stencil-too", "a camera's clear takes the stencil with the depth (nothing uses the stencil), so a software GL fills the combined depth-stencil words whole instead of keeping their stencil bits one word at a time");
+
     public static void DefineAll() => _ = MaterialOrder;
 }
