@@ -39,5 +39,5 @@ public static class FramePhases
     public static double Milliseconds(FramePhase phase) => ticks[(int)phase] * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Flushes raylib's batch and waits until the GL has drawn everything sent.</summary>
-    public static void Finish() => GlSync.Finish();
+    public static void Finish() => GlCalls.Finish();
 }

@@ -178,7 +178,7 @@ internal sealed class GpuRenderer
                 ClearColourAndDepth(ToRaylib(camera.BackgroundColor));
                 break;
             case CameraClearFlags.Depth:
-                if (RenderSwitches.ClearStencilToo.On && GlSync.Clear(GlSync.DepthBufferBit | GlSync.StencilBufferBit)) break;
+                if (RenderSwitches.ClearStencilToo.On && GlCalls.Clear(GlCalls.DepthBufferBit | GlCalls.StencilBufferBit)) break;
                 // glClear honours the colour mask, so this clears depth alone.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
@@ -188,14 +188,14 @@ internal sealed class GpuRenderer
     }
 
     // The window's depth buffer holds depth and stencil in one word. Cleared alone, the depth makes a
-    // software GL read and mask every word to keep the stencil bits (a tenth of its threads' time in a
+    // software GL read and mask every word to keep the stencil bits (about 6 % of its threads' time in a
     // profile); cleared together, it fills whole words. Nothing draws with the stencil, so the picture is the same.
     private static void ClearColourAndDepth(Raylib_cs.Color colour)
     {
         if (RenderSwitches.ClearStencilToo.On)
         {
             Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
-            if (GlSync.Clear(GlSync.ColorBufferBit | GlSync.DepthBufferBit | GlSync.StencilBufferBit)) return;
+            if (GlCalls.Clear(GlCalls.ColorBufferBit | GlCalls.DepthBufferBit | GlCalls.StencilBufferBit)) return;
         }
         Raylib.ClearBackground(colour);
     }
@@ -224,7 +224,7 @@ internal sealed class GpuRenderer
 
     private void Flush()
     {
-        GlSync.Flush();
+        GlCalls.Flush();
         drawsSinceFlush = 0;
         trianglesSinceFlush = 0;
     }

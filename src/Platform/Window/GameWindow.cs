@@ -223,7 +223,7 @@ public sealed class GameWindow : IDisposable
             if (RenderSwitches.LatePresent.On && !FramePhases.FinishEachPass)
             {
                 Rlgl.DrawRenderBatchActive();
-                GlSync.Flush();
+                GlCalls.Flush();
                 framePending = true;
                 frameClock.EndFrame();
                 Raylib.PollInputEvents();

@@ -4,11 +4,11 @@ using Raylib_cs;
 namespace Drovella.Platform.Rendering;
 
 /// <summary>
-/// glFlush, glFinish and a glClear of the buffers raylib leaves out, which raylib does not expose:
+/// The GL calls raylib does not expose (glFlush, glFinish, and glClear with a mask of our own):
 /// looked up once in the system's GL library. A flush hands what was sent so far to the GPU without
 /// waiting (a software GL starts rasterising it on its worker threads); a finish waits until it is drawn.
 /// </summary>
-internal static class GlSync
+internal static class GlCalls
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlCall();
