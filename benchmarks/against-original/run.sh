@@ -15,10 +15,13 @@ repo="$(cd "$here/../.." && pwd)"
 work="$(mktemp -d)"
 trap 'git -C "$repo" worktree remove --force "$work/original" >/dev/null 2>&1 || true; rm -rf "$work"' EXIT
 
-git -C "$repo" worktree add --detach "$work/original" 95c5332 >/dev/null 2>&1
+git -C "$repo" worktree add --detach "$work/original" 95c5332 >/dev/null 2>&1 \
+  || { echo "against-original: commit 95c5332 is not in this clone's history (a shallow clone?)" >&2; exit 1; }
 git -C "$work/original" apply "$here/original-bench.patch"
-dotnet build "$work/original/src/Game" -c Release -o "$work/old" >/dev/null
-dotnet build "$repo/src/Game" -c Release -o "$work/new" >/dev/null
+dotnet build "$work/original/src/Game" -c Release -o "$work/old" >"$work/old-build.log" 2>&1 \
+  || { tail -20 "$work/old-build.log" >&2; exit 1; }
+dotnet build "$repo/src/Game" -c Release -o "$work/new" >"$work/new-build.log" 2>&1 \
+  || { tail -20 "$work/new-build.log" >&2; exit 1; }
 
 screen=(-a -s "-screen 0 1920x1080x24")
 for round in $(seq "$rounds"); do
